@@ -1,0 +1,42 @@
+using System;
+
+namespace Tierline.Engine.Hub
+{
+    /// <summary>A named message carried through the hub, with an optional body and type.</summary>
+    public interface INotification
+    {
+        /// <summary>The notification name observers are registered under (never null).</summary>
+        string Name { get; }
+
+        /// <summary>Optional payload; null when absent.</summary>
+        object Body { get; set; }
+
+        /// <summary>Optional sub-type text; null when absent.</summary>
+        string Type { get; set; }
+    }
+
+    /// <summary>Default <see cref="INotification"/>.</summary>
+    public class Notification : INotification
+    {
+        public Notification(string name, object body = null, string type = null)
+        {
+            Name = name ?? throw new ArgumentNullException(nameof(name));
+            Body = body;
+            Type = type;
+        }
+
+        public string Name { get; }
+
+        public object Body { get; set; }
+
+        public string Type { get; set; }
+
+        /// <summary>Readable one-line form, e.g. <c>Notification(Name: JudgeProgress, Body: MainData, Type: null)</c>.</summary>
+        public override string ToString()
+        {
+            return "Notification(Name: " + Name
+                + ", Body: " + (Body == null ? "null" : Body.ToString())
+                + ", Type: " + (Type ?? "null") + ")";
+        }
+    }
+}
