@@ -1,0 +1,50 @@
+using System;
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tierline.Engine
+{
+    /// <summary>
+    /// Base of the game's components: the lifecycle steps of <see cref="Behaviour"/>, timed
+    /// routines it owns, and trigger contacts. Routines end when the object is deactivated or
+    /// destroyed; disabling the component alone leaves them running.
+    /// </summary>
+    public abstract class MonoBehaviour : Behaviour
+    {
+        static readonly ConcurrentDictionary<(Type, string), MethodInfo> s_routineMethods = new ConcurrentDictionary<(Type, string), MethodInfo>();
+
+        /// <summary>Called once when a collider of this object starts overlapping another.</summary>
+        protected internal virtual void OnTriggerEnter(Collider other) { }
+
+        public Coroutine StartCoroutine(IEnumerator routine) => StartRoutine(routine, null);
+
+        /// <summary>Starts the parameterless routine method of this name, so it can later be stopped by name.</summary>
+        public Coroutine StartCoroutine(string methodName)
+        {
+            var m = s_routineMethods.GetOrAdd((GetType(), methodName), static k =>
+                k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null));
+            if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+                throw new ArgumentException("no routine method " + methodName + " on " + GetType().Name);
+            return StartRoutine((IEnumerator)m.Invoke(this, null), methodName);
+        }
+
+        Coroutine StartRoutine(IEnumerator routine, string methodName)
+        {
+            if (routine == null) throw new ArgumentNullException(nameof(routine));
+            if (_destroyed || _gameObject == null || !_gameObject._activeInHierarchy)
+            {
+                Debug.LogWarning("routine " + (methodName ?? routine.GetType().Name) + " not started: " + name + " is inactive");
+                return null;
+            }
+            return World.Require().Routines.Start(this, routine, methodName);
+        }
+
+        public void StopCoroutine(Coroutine routine) => World.Require().Routines.Stop(routine);
+        public void StopCoroutine(string methodName) => World.Require().Routines.StopByName(this, methodName);
+        public void StopCoroutine(IEnumerator routine) => World.Require().Routines.StopByEnumerator(this, routine);
+        public void StopAllCoroutines() => World.Require().Routines.StopAll(this);
+
+        public static void print(object message) => Debug.Log(message);
+    }
+}

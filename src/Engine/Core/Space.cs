@@ -1,0 +1,8 @@
+namespace Tierline.Engine
+{
+    public enum Space
+    {
+        World,
+        Self,
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tierline.Engine
+{
+    public enum LogLevel
+    {
+        Info,
+        Warning,
+        Error,
+    }
+}

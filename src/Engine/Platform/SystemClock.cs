@@ -1,0 +1,9 @@
+using System;
+
+namespace Tierline.Engine
+{
+    public sealed class SystemClock : IClock
+    {
+        public DateTime Now => DateTime.Now;
+    }
+}
