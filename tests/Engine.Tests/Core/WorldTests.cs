@@ -1,0 +1,125 @@
+using System.Collections.Generic;
+using Tierline.Engine;
+using Xunit;
+
+namespace Tierline.Engine.Tests.Core
+{
+    public class WorldTests
+    {
+        readonly HeadlessHost _host = new HeadlessHost();
+
+        sealed class Marker : MonoBehaviour { }
+
+        [Fact]
+        public void Finds_by_tag_name_and_type_respect_inactive_objects()
+        {
+            var player = new GameObject("Hero") { tag = "Player" };
+            var hidden = new GameObject("Hidden") { tag = "Player" };
+            hidden.AddComponent<Marker>();
+            hidden.SetActive(false);
+            Assert.Same(player, GameObject.FindWithTag("Player"));
+            Assert.Single(GameObject.FindGameObjectsWithTag("Player"));
+            Assert.Null(GameObject.Find("Hidden"));
+            Assert.Null(EngineObject.FindObjectOfType<Marker>());
+            Assert.NotNull(EngineObject.FindObjectOfType<Marker>(true));
+            Assert.Single(EngineObject.FindObjectsOfType<Marker>(true));
+        }
+
+        [Fact]
+        public void Scene_load_destroys_all_but_the_kept_objects_and_reload_rebuilds()
+        {
+            int builds = 0;
+            var scene = new Scene("Main", w =>
+            {
+                builds++;
+                new GameObject("level-" + builds);
+            });
+            _host.World.LoadFirstScene(scene);
+            var keeper = new GameObject("keeper");
+            EngineObject.DontDestroyOnLoad(keeper);
+            var child = new GameObject("kept-child");
+            child.transform.SetParent(keeper.transform);
+            _host.World.ReloadFirstScene();
+            Assert.Null(GameObject.Find("level-1"));
+            Assert.NotNull(GameObject.Find("level-2"));
+            Assert.False(keeper == null);
+            Assert.False(child == null);
+            Assert.Equal(2, _host.World.SceneLoadCount);
+        }
+
+        [Fact]
+        public void Instantiated_objects_remember_their_template_and_land_under_the_parent()
+        {
+            var t = new Template("coin", () => new GameObject("coin"));
+            var holder = new GameObject("holder").transform;
+            var a = EngineObject.Instantiate(t, holder);
+            var b = EngineObject.Instantiate(t, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity);
+            Assert.Same(t, a.template);
+            Assert.Same(t, b.template);
+            Assert.Same(holder, a.transform.parent);
+            Assert.Equal(new System.Numerics.Vector3(1, 2, 3), b.transform.position);
+            Assert.NotEqual(new Template("coin", () => new GameObject()).Id, t.Id);
+        }
+
+        [Fact]
+        public void Destroyed_objects_read_as_null_and_false()
+        {
+            var go = new GameObject("g");
+            var m = go.AddComponent<Marker>();
+            EngineObject.DestroyImmediate(go);
+            Assert.True(go == null);
+            Assert.True(m == null);
+            Assert.False(m);
+            Assert.True(m.Equals(null));
+        }
+
+        [Fact]
+        public void Frame_phases_run_in_the_documented_order()
+        {
+            var order = new List<string>();
+            _host.World.AddSystem(FramePhase.Render, new Probe(order, "render"));
+            _host.World.AddSystem(FramePhase.Triggers, new Probe(order, "triggers"));
+            _host.World.AddSystem(FramePhase.Tweens, new Probe(order, "tweens"));
+            _host.World.AddSystem(FramePhase.Input, new Probe(order, "input"));
+            var b = new GameObject("b").AddComponent<PhaseRecorder>();
+            b.Order = order;
+            b.StartCoroutine(b.Routine());
+            order.Clear();
+            _host.Frame();
+            Assert.Equal(new[] { "input", "start", "update", "routine", "tweens", "triggers", "late", "render", "destroy" }, order);
+        }
+
+        sealed class Probe : IFrameSystem
+        {
+            readonly List<string> _order;
+            readonly string _name;
+            public Probe(List<string> order, string name) { _order = order; _name = name; }
+            public void Step(World world) => _order.Add(_name);
+        }
+
+        sealed class PhaseRecorder : MonoBehaviour
+        {
+            public List<string> Order;
+            public System.Collections.IEnumerator Routine()
+            {
+                yield return null;
+                Order.Add("routine");
+            }
+            protected internal override void Start() => Order.Add("start");
+            protected internal override void Update()
+            {
+                Order.Add("update");
+                var doomed = new GameObject("doomed").AddComponent<Doomed>();
+                doomed.Order = Order;
+                Destroy(doomed.gameObject);
+            }
+            protected internal override void LateUpdate() => Order.Add("late");
+        }
+
+        sealed class Doomed : MonoBehaviour
+        {
+            public List<string> Order;
+            protected internal override void OnDestroy() => Order.Add("destroy");
+        }
+    }
+}
