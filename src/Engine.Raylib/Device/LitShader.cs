@@ -1,0 +1,65 @@
+namespace Tierline.Engine.Raylib.Device
+{
+    using System;
+    using System.Numerics;
+    using Raylib_cs;
+
+    /// <summary>
+    /// The shader for ordinary surfaces. Scene-wide values (light, fog, eye) are set once per frame;
+    /// emission is per draw. The material colour arrives as raylib's <c>colDiffuse</c>.
+    /// </summary>
+    public sealed class LitShader : IDisposable
+    {
+        private readonly ShaderProgram program;
+        private readonly int emission;
+        private readonly int lightDirection;
+        private readonly int lightColor;
+        private readonly int ambientSky;
+        private readonly int ambientGround;
+        private readonly int lightWrap;
+        private readonly int rimColor;
+        private readonly int rimPower;
+        private readonly int viewPos;
+        private readonly FogUniforms fog;
+
+        public LitShader()
+        {
+            program = ShaderProgram.Compile("lit", LitShaderCode.Vertex, LitShaderCode.Fragment);
+            emission = program.Location("emission");
+            lightDirection = program.Location("lightDirection");
+            lightColor = program.Location("lightColor");
+            ambientSky = program.Location("ambientSky");
+            ambientGround = program.Location("ambientGround");
+            lightWrap = program.Location("lightWrap");
+            rimColor = program.Location("rimColor");
+            rimPower = program.Location("rimPower");
+            viewPos = program.Location("viewPos");
+            fog = new FogUniforms(program);
+            SetLighting(LightingSettings.Daylight);
+            SetFog(FogSettings.None);
+            SetEmission(Vector3.Zero);
+        }
+
+        public Shader Handle => program.Shader;
+
+        public void SetLighting(in LightingSettings lighting)
+        {
+            Vector3 direction = lighting.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(lighting.Direction) : -Vector3.UnitY;
+            program.Set(lightDirection, direction);
+            program.Set(lightColor, lighting.LightColor);
+            program.Set(ambientSky, lighting.AmbientSky);
+            program.Set(ambientGround, lighting.AmbientGround);
+            program.Set(lightWrap, Math.Max(0f, lighting.Wrap));
+            program.Set(rimColor, lighting.RimColor);
+            program.Set(rimPower, Math.Max(0.01f, lighting.RimPower));
+        }
+
+        public void SetFog(in FogSettings settings) => fog.Apply(program, settings);
+
+        public void SetViewPosition(Vector3 position) => program.Set(viewPos, position);
+
+        public void SetEmission(Vector3 color) => program.Set(emission, color);
+
+        public void Dispose() => program.Dispose();
+    }
+}

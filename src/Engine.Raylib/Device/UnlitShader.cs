@@ -1,0 +1,31 @@
+namespace Tierline.Engine.Raylib.Device
+{
+    using System;
+    using System.Numerics;
+    using Raylib_cs;
+
+    /// <summary>Texture x colour, no light; fogged like the lit surfaces so sprites do not glow through the haze.</summary>
+    public sealed class UnlitShader : IDisposable
+    {
+        private readonly ShaderProgram program;
+        private readonly int emission;
+        private readonly FogUniforms fog;
+
+        public UnlitShader()
+        {
+            program = ShaderProgram.Compile("unlit", UnlitShaderCode.Vertex, UnlitShaderCode.Fragment);
+            emission = program.Location("emission");
+            fog = new FogUniforms(program);
+            SetFog(FogSettings.None);
+            SetEmission(Vector3.Zero);
+        }
+
+        public Shader Handle => program.Shader;
+
+        public void SetFog(in FogSettings settings) => fog.Apply(program, settings);
+
+        public void SetEmission(Vector3 color) => program.Set(emission, color);
+
+        public void Dispose() => program.Dispose();
+    }
+}
