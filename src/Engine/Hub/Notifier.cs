@@ -1,12 +1,5 @@
 namespace Tierline.Engine.Hub
 {
-    /// <summary>Something that can send notifications through the process-wide facade.</summary>
-    public interface INotifier
-    {
-        /// <summary>Creates a notification and delivers it synchronously to every observer of <paramref name="name"/>.</summary>
-        void SendNotification(string name, object body = null, string type = null);
-    }
-
     /// <summary>
     /// Base of proxies, mediators and commands: sends through <see cref="Facade"/>, which is
     /// always the current process-wide facade (<see cref="Hub.Facade.Instance"/>), looked up on every use.

@@ -1,19 +1,5 @@
 namespace Tierline.Engine.Hub
 {
-    /// <summary>A named holder of data registered with the model core.</summary>
-    public interface IProxy : INotifier
-    {
-        string ProxyName { get; }
-
-        object Data { get; set; }
-
-        /// <summary>Called by the model core right after the proxy was registered.</summary>
-        void OnRegister();
-
-        /// <summary>Called by the model core right after the proxy was removed.</summary>
-        void OnRemove();
-    }
-
     /// <summary>Default <see cref="IProxy"/>; derive from it to own a piece of data and announce its changes.</summary>
     public class Proxy : Notifier, IProxy
     {

@@ -3,20 +3,6 @@ using System.Collections.Generic;
 
 namespace Tierline.Engine.Hub
 {
-    /// <summary>Work bound to a notification name; a fresh instance runs for every notification.</summary>
-    public interface ICommand : INotifier
-    {
-        void Execute(INotification notification);
-    }
-
-    /// <summary>Default <see cref="ICommand"/>; override <see cref="Execute"/>.</summary>
-    public class SimpleCommand : Notifier, ICommand
-    {
-        public virtual void Execute(INotification notification)
-        {
-        }
-    }
-
     /// <summary>
     /// A command that runs sub-commands in the order they were added, each a fresh instance,
     /// all with the same notification. Add them in <see cref="InitializeMacroCommand"/>.
