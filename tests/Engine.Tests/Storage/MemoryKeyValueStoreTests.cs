@@ -1,0 +1,7 @@
+namespace Tierline.Engine.Tests.Storage
+{
+    public sealed class MemoryKeyValueStoreTests : KeyValueStoreContract
+    {
+        protected override IKeyValueStore CreateStore() => new MemoryKeyValueStore();
+    }
+}
