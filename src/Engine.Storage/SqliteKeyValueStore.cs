@@ -105,15 +105,7 @@ namespace Tierline.Engine.Storage
                     throw;
                 }
             }
-            catch (SqliteException e)
-            {
-                throw new KeyValueStoreException($"could not open the settings file {fullPath}: {e.Message}", e);
-            }
-            catch (IOException e)
-            {
-                throw new KeyValueStoreException($"could not open the settings file {fullPath}: {e.Message}", e);
-            }
-            catch (UnauthorizedAccessException e)
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
                 throw new KeyValueStoreException($"could not open the settings file {fullPath}: {e.Message}", e);
             }

@@ -44,10 +44,10 @@ namespace Tierline.Engine.Tests.Storage
             for (int cycle = 0; cycle < Cycles; cycle++)
             {
                 string context = $"cycle {cycle}, seed {seed}";
-                Run run = RunAndKill(path, random, context);
+                List<string> output = RunAndKill(path, random, context);
 
                 int lastCounter = 0;
-                foreach (string line in run.Lines)
+                foreach (string line in output)
                 {
                     Match ack = Ack.Match(line);
                     Match ready = Ready.Match(line);
@@ -104,14 +104,10 @@ namespace Tierline.Engine.Tests.Storage
             return int.Parse(parts[0]);
         }
 
-        sealed class Run
+        // Returns what the writer printed before it died.
+        static List<string> RunAndKill(string path, Random random, string context)
         {
-            public readonly List<string> Lines = new List<string>();
-        }
-
-        static Run RunAndKill(string path, Random random, string context)
-        {
-            var run = new Run();
+            var lines = new List<string>();
             var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             using Process writer = StoreWriterProgram.Start(path);
             Task<string> errors = writer.StandardError.ReadToEndAsync();
@@ -119,7 +115,7 @@ namespace Tierline.Engine.Tests.Storage
             {
                 while (await writer.StandardOutput.ReadLineAsync() is string line)
                 {
-                    lock (run.Lines) run.Lines.Add(line);
+                    lines.Add(line);
                     ready.TrySetResult();
                 }
 
@@ -134,7 +130,7 @@ namespace Tierline.Engine.Tests.Storage
             writer.Kill();
             writer.WaitForExit();
             reading.Wait();
-            return run;
+            return lines;
         }
     }
 }
