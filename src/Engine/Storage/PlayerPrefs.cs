@@ -160,7 +160,8 @@ namespace Tierline.Engine
 
         static void Report(string line) => _log(line);
 
-        static void DefaultLog(string line) => Console.Error.WriteLine(line);
+        // Through the engine log, so the host and tests see these lines with everything else.
+        static void DefaultLog(string line) => Debug.LogWarning(line);
 
         static string Quote(string text) => text == null ? "null" : "\"" + text + "\"";
     }
