@@ -17,6 +17,12 @@ namespace Tierline.Engine
         /// <summary>Called once when a collider of this object starts overlapping another.</summary>
         protected internal virtual void OnTriggerEnter(Collider other) { }
 
+        /// <summary>Called each later frame while that overlap lasts.</summary>
+        protected internal virtual void OnTriggerStay(Collider other) { }
+
+        /// <summary>Called once when the overlap ends (not when a collider is switched off or destroyed).</summary>
+        protected internal virtual void OnTriggerExit(Collider other) { }
+
         public Coroutine StartCoroutine(IEnumerator routine) => StartRoutine(routine, null);
 
         /// <summary>Starts the parameterless routine method of this name, so it can later be stopped by name.</summary>
