@@ -4,49 +4,71 @@ namespace Tierline.Engine.Raylib.Device
     using System.Numerics;
     using Raylib_cs;
 
-    /// <summary>The three-pass bloom program; <see cref="RenderTargetPool.Blit"/> binds it with a pass number.</summary>
+    /// <summary>The three bloom passes; <see cref="RenderTargetPool.Blit"/> binds one by its number.</summary>
     public sealed class BloomShader : IDisposable
     {
-        private readonly ShaderProgram program;
-        private readonly int pass;
-        private readonly int texelSize;
-        private readonly int bloomTexelSize;
-        private readonly int bloomTexture;
+        private readonly ShaderProgram[] passes;
+        private readonly int[] texelSize;
         private readonly int threshold;
         private readonly int softKnee;
-        private readonly int intensity;
         private readonly int blurOffset;
+        private readonly int bloomTexture;
+        private readonly int bloomTexelSize;
+        private readonly int intensity;
         private readonly int bloomTint;
         private Texture2D bloomSource;
 
         public BloomShader()
         {
-            program = ShaderProgram.Compile("bloom", null, BloomShaderCode.Fragment);
-            pass = program.Location("pass");
-            texelSize = program.Location("texelSize");
-            bloomTexelSize = program.Location("bloomTexelSize");
-            bloomTexture = program.Location("bloomTexture");
-            threshold = program.Location("threshold");
-            softKnee = program.Location("softKnee");
-            intensity = program.Location("intensity");
-            blurOffset = program.Location("blurOffset");
-            bloomTint = program.Location("bloomTint");
+            passes = new[]
+            {
+                ShaderProgram.Compile("bloom threshold", null, BloomShaderCode.Threshold),
+                ShaderProgram.Compile("bloom blur", null, BloomShaderCode.Blur),
+                ShaderProgram.Compile("bloom composite", null, BloomShaderCode.Composite),
+            };
+            texelSize = new int[passes.Length];
+            for (int i = 0; i < passes.Length; i++)
+            {
+                texelSize[i] = passes[i].Location("texelSize");
+            }
+            ShaderProgram thresholdPass = passes[(int)BloomPass.ThresholdDownsample];
+            threshold = thresholdPass.Location("threshold");
+            softKnee = thresholdPass.Location("softKnee");
+            blurOffset = passes[(int)BloomPass.Blur].Location("blurOffset");
+            ShaderProgram composite = passes[(int)BloomPass.Composite];
+            bloomTexture = composite.Location("bloomTexture");
+            bloomTexelSize = composite.Location("bloomTexelSize");
+            intensity = composite.Location("intensity");
+            bloomTint = composite.Location("bloomTint");
             SetParameters(BloomSettings.Default);
             SetBlurOffset(Vector2.Zero);
         }
 
-        public Shader Handle => program.Shader;
+        public int PassCount => passes.Length;
+
+        public Shader this[BloomPass pass] => Pass((int)pass);
+
+        public Shader Pass(int pass)
+        {
+            if ((uint)pass >= (uint)passes.Length)
+            {
+                throw new ArgumentOutOfRangeException(nameof(pass), pass, "bloom has passes 0 to " + (passes.Length - 1));
+            }
+            return passes[pass].Shader;
+        }
 
         public void SetParameters(in BloomSettings settings)
         {
-            program.Set(threshold, Math.Clamp(settings.Threshold, 0f, 1f));
-            program.Set(softKnee, Math.Clamp(settings.SoftKnee, 0f, 1f));
-            program.Set(intensity, Math.Max(0f, settings.Intensity));
-            program.Set(bloomTint, settings.Tint);
+            ShaderProgram thresholdPass = passes[(int)BloomPass.ThresholdDownsample];
+            thresholdPass.Set(threshold, Math.Clamp(settings.Threshold, 0f, 1f));
+            thresholdPass.Set(softKnee, Math.Clamp(settings.SoftKnee, 0f, 1f));
+            ShaderProgram composite = passes[(int)BloomPass.Composite];
+            composite.Set(intensity, Math.Max(0f, settings.Intensity));
+            composite.Set(bloomTint, settings.Tint);
         }
 
         /// <summary>Offset of the blur taps in source texels; (1, 1) then (2, 2) widens a Kawase chain, (d, 0) blurs along x only.</summary>
-        public void SetBlurOffset(Vector2 texels) => program.Set(blurOffset, texels);
+        public void SetBlurOffset(Vector2 texels) => passes[(int)BloomPass.Blur].Set(blurOffset, texels);
 
         /// <summary>
         /// The texture the composite pass adds. It is bound when the pass starts, because raylib
@@ -55,20 +77,26 @@ namespace Tierline.Engine.Raylib.Device
         public void SetBloomTexture(Texture2D texture)
         {
             bloomSource = texture;
-            program.Set(bloomTexelSize, new Vector2(1f / Math.Max(1, texture.Width), 1f / Math.Max(1, texture.Height)));
+            passes[(int)BloomPass.Composite].Set(bloomTexelSize, new Vector2(1f / Math.Max(1, texture.Width), 1f / Math.Max(1, texture.Height)));
         }
 
-        /// <summary>Call with the program already bound (inside BeginShaderMode), right before the quad is drawn.</summary>
-        internal void BeginPass(int passNumber, Texture2D source)
+        /// <summary>Call with the pass's program bound (inside BeginShaderMode), right before the quad is drawn.</summary>
+        internal void BeginPass(int pass, Texture2D source)
         {
-            program.Set(pass, passNumber);
-            program.Set(texelSize, new Vector2(1f / Math.Max(1, source.Width), 1f / Math.Max(1, source.Height)));
-            if (passNumber == (int)BloomPass.Composite && bloomSource.Id != 0)
+            ShaderProgram program = passes[pass];
+            program.Set(texelSize[pass], new Vector2(1f / Math.Max(1, source.Width), 1f / Math.Max(1, source.Height)));
+            if (pass == (int)BloomPass.Composite && bloomSource.Id != 0)
             {
                 program.SetTexture(bloomTexture, bloomSource);
             }
         }
 
-        public void Dispose() => program.Dispose();
+        public void Dispose()
+        {
+            foreach (ShaderProgram program in passes)
+            {
+                program.Dispose();
+            }
+        }
     }
 }

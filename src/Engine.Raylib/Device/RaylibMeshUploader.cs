@@ -8,7 +8,7 @@ namespace Tierline.Engine.Raylib.Device
 
     /// <summary>
     /// Uploads straight from pinned managed arrays: raylib copies the data into GL buffers during
-    /// UploadMesh, and the CPU pointers are cleared right after so raylib never frees managed memory.
+    /// UploadMesh, and the vertex pointers are cleared right after so raylib never frees managed memory.
     /// </summary>
     internal sealed class RaylibMeshUploader : IMeshUploader
     {
@@ -95,6 +95,7 @@ namespace Tierline.Engine.Raylib.Device
                 fixed (ushort* index = indices)
                 {
                     RL.UpdateMeshBuffer(part, Mesh.VboIdIndexIndices, index, data.Indices.Length * sizeof(ushort), 0);
+                    Buffer.MemoryCopy(index, part.Indices, data.Indices.Length * sizeof(ushort), data.Indices.Length * sizeof(ushort));
                 }
             }
             return true;
@@ -141,23 +142,31 @@ namespace Tierline.Engine.Raylib.Device
                 VertexCount = count,
                 TriangleCount = chunk.Indices != null ? chunk.Indices.Length / 3 : count / 3,
             };
+            // DrawMesh picks indexed drawing by whether the CPU index pointer is set, so the indices
+            // keep a copy in raylib's heap (UnloadMesh frees it); the rest is read once and let go.
+            if (chunk.Indices != null)
+            {
+                int bytes = chunk.Indices.Length * sizeof(ushort);
+                mesh.Indices = (ushort*)RL.MemAlloc((uint)bytes);
+                fixed (ushort* i = chunk.Indices)
+                {
+                    Buffer.MemoryCopy(i, mesh.Indices, bytes, bytes);
+                }
+            }
             fixed (Vector3* p = positions)
             fixed (Vector3* n = normals)
             fixed (Vector2* t = uvs)
             fixed (byte* c = colors)
-            fixed (ushort* i = chunk.Indices)
             {
                 mesh.Vertices = (float*)p;
                 mesh.Normals = (float*)n;
                 mesh.TexCoords = (float*)t;
                 mesh.Colors = c;
-                mesh.Indices = i;
                 RL.UploadMesh(ref mesh, dynamic);
                 mesh.Vertices = null;
                 mesh.Normals = null;
                 mesh.TexCoords = null;
                 mesh.Colors = null;
-                mesh.Indices = null;
             }
             return mesh;
         }

@@ -19,6 +19,8 @@ namespace Tierline.Engine.Raylib.Device
         private readonly Mesh skyCube;
         private DeviceCamera camera;
         private bool inScene;
+        private bool inSprites;
+        private Camera3D spriteCamera;
         private bool disposed;
 
         public RenderDevice()
@@ -159,8 +161,47 @@ namespace Tierline.Engine.Raylib.Device
             }
         }
 
+        /// <summary>
+        /// Starts batched camera-facing quads (particles, glows) with the unlit shader. raylib's batch
+        /// sets no material colour, so it is reset to white here; depth is tested but not written.
+        /// </summary>
+        public void BeginSprites(bool additive)
+        {
+            RequireScene();
+            Rlgl.DrawRenderBatchActive();
+            RL.BeginShaderMode(Unlit.Handle);
+            Unlit.SetBatchDefaults();
+            RL.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            spriteCamera = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfViewY, CameraProjection.Perspective);
+            inSprites = true;
+        }
+
+        public void DrawBillboard(Texture2D texture, Vector3 position, float size, Vector4 color)
+        {
+            if (!inSprites)
+            {
+                throw new InvalidOperationException("billboards go between BeginSprites and EndSprites");
+            }
+            RL.DrawBillboard(spriteCamera, texture, position, size, ColorConvert.ToColor(color));
+        }
+
+        public void EndSprites()
+        {
+            if (!inSprites)
+            {
+                return;
+            }
+            inSprites = false;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            RL.EndBlendMode();
+            RL.EndShaderMode();
+        }
+
         public void EndScene()
         {
+            EndSprites();
             RequireScene();
             inScene = false;
             Rlgl.DrawRenderBatchActive();

@@ -12,7 +12,7 @@ namespace Tierline.Engine.Raylib.Device
     /// </summary>
     public sealed class RenderTargetPool : IDisposable
     {
-        public const int IdleFramesBeforeFree = 8;
+        public const int IdleFramesBeforeFree = 120;
 
         private readonly IRenderTargetFactory factory;
         private readonly BloomShader shader;
@@ -117,7 +117,7 @@ namespace Tierline.Engine.Raylib.Device
                 Rlgl.DrawRenderBatchActive();
                 return;
             }
-            RL.BeginShaderMode(shader.Handle);
+            RL.BeginShaderMode(shader.Pass(pass));
             shader.BeginPass(pass, source);
             RL.DrawTexturePro(source, from, to, System.Numerics.Vector2.Zero, 0f, Color.White);
             // Ending the mode flushes the quad while this pass's uniforms are still the current ones.

@@ -9,12 +9,14 @@ namespace Tierline.Engine.Raylib.Device
     {
         private readonly ShaderProgram program;
         private readonly int emission;
+        private readonly int diffuse;
         private readonly FogUniforms fog;
 
         public UnlitShader()
         {
             program = ShaderProgram.Compile("unlit", UnlitShaderCode.Vertex, UnlitShaderCode.Fragment);
             emission = program.Location("emission");
+            diffuse = program.Location("colDiffuse");
             fog = new FogUniforms(program);
             SetFog(FogSettings.None);
             SetEmission(Vector3.Zero);
@@ -25,6 +27,13 @@ namespace Tierline.Engine.Raylib.Device
         public void SetFog(in FogSettings settings) => fog.Apply(program, settings);
 
         public void SetEmission(Vector3 color) => program.Set(emission, color);
+
+        /// <summary>What batched quads need: a white material colour (the batch never sets one) and no emission.</summary>
+        internal void SetBatchDefaults()
+        {
+            program.Set(diffuse, Vector4.One);
+            program.Set(emission, Vector3.Zero);
+        }
 
         public void Dispose() => program.Dispose();
     }

@@ -1,0 +1,8 @@
+namespace Tierline.Engine.Raylib.Demo
+{
+    public enum DemoTheme
+    {
+        Day,
+        Neon,
+    }
+}
