@@ -1,0 +1,12 @@
+namespace Tierline.Engine
+{
+    public enum GraphicsCommandKind
+    {
+        DrawScene,
+        GetTemporary,
+        ReleaseTemporary,
+        Blit,
+        ReadPixels,
+        ReleaseRenderTexture,
+    }
+}

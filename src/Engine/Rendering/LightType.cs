@@ -1,0 +1,10 @@
+namespace Tierline.Engine
+{
+    public enum LightType
+    {
+        /// <summary>Parallel light along the object's forward axis, like the sun.</summary>
+        Directional,
+        /// <summary>Light from the object's position, fading out at its range.</summary>
+        Point,
+    }
+}

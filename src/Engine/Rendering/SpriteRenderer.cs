@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Tierline.Engine
+{
+    /// <summary>
+    /// A textured rectangle in the object's x-y plane, facing -z like a quad seen by a camera
+    /// looking along +z. Drawn with the blended sprite shader unless a material is set.
+    /// </summary>
+    public sealed class SpriteRenderer : Renderer
+    {
+        /// <summary>The image; null draws the plain colour.</summary>
+        public Texture2D texture { get; set; }
+
+        /// <summary>Tint times the texture; its alpha fades the sprite.</summary>
+        public Color color { get; set; } = Color.white;
+
+        /// <summary>Width and height in the object's units.</summary>
+        public Vector2 size { get; set; } = Vector2.One;
+
+        /// <summary>The point of the rectangle at the object's origin: (0, 0) bottom-left, (0.5, 0.5) centre.</summary>
+        public Vector2 pivot { get; set; } = new Vector2(0.5f, 0.5f);
+
+        public bool flipX { get; set; }
+        public bool flipY { get; set; }
+
+        public override Bounds localBounds
+        {
+            get
+            {
+                var s = size;
+                var p = pivot;
+                return new Bounds(new Vector3((0.5f - p.X) * s.X, (0.5f - p.Y) * s.Y, 0f), new Vector3(s.X, s.Y, 0f));
+            }
+        }
+    }
+}
