@@ -61,6 +61,12 @@ public static class PellKit
         }
     }
 
+    public static Vector2 WorldToUgui(Vector3 position)
+    {
+        var screen = UiCoordinates.RequireMainCamera("PellKit.WorldToUgui").WorldToScreenPoint(position);
+        return ScreenToUgui(screen);
+    }
+
     public static Vector2 ScreenToUgui(Vector3 screenpos) => UiCoordinates.ScreenToUi(screenpos, Screen.width, Screen.height, UISize);
 
     /// <summary>Quadratic Bezier through <paramref name="center"/> as control point; t is not clamped.</summary>
@@ -74,6 +80,14 @@ public static class PellKit
             (a * start.X + b * center.X) + c * end.X,
             (a * start.Y + b * center.Y) + c * end.Y,
             (a * start.Z + b * center.Z) + c * end.Z);
+    }
+
+    /// <summary>The world point under the pointer, <paramref name="offsetZ"/> units in front of the camera.</summary>
+    public static Vector3 GetMouseWorldPoint(float offsetZ, Camera camera = null)
+    {
+        if (camera == null) camera = UiCoordinates.RequireMainCamera("PellKit.GetMouseWorldPoint");
+        var p = Input.mousePosition;
+        return camera.ScreenToWorldPoint(new Vector3(p.X, p.Y, offsetZ));
     }
 
     /// <summary>

@@ -19,4 +19,11 @@ internal static class UiCoordinates
             ui.Y / uiSize.Y * height + height / 2);
 
     public static Vector2 SizeOf(RectTransform rect) => rect.sizeDelta;
+
+    public static Camera RequireMainCamera(string caller)
+    {
+        var camera = Camera.main;
+        if (camera == null) throw new InvalidOperationException(caller + ": the scene has no main camera (an enabled camera tagged \"MainCamera\")");
+        return camera;
+    }
 }
