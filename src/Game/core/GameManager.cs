@@ -1,0 +1,256 @@
+using System;
+using System.Collections.Generic;
+using Tierline.Engine;
+
+/// <summary>
+/// Drives a run from ready to won or failed: starts the hub at launch, takes every pickup and
+/// door, turns the tier reached into the model and status text to show, switches the world's sky
+/// and fog, runs the mid-run lose sequence and moves between the end screens.
+/// </summary>
+public class GameManager : PersistentSingleton<GameManager>
+{
+    /// <summary>Seconds of game time between a mid-run loss and the player's lose bubble.</summary>
+    const float LoseDialogDelay = 2.5f;
+
+    public GameState GameState = GameState.NONE;
+    public MainDataProxy mainDataProxy;
+    public PlayerController playerController;
+    public int checkModelIndex = 2;
+    public State lastModelState = State.CBPK_0;
+    public int lastModelIndex = 2;
+    public State curModelState = State.CBPK_0;
+
+    /// <summary>Raised when the world scenery flips: 0 for the Metaverse, 2 for Reality.</summary>
+    public Action<int> changeWorldEvent;
+
+    /// <summary>Raised when the run is lost mid-run.</summary>
+    public Action gameLoseEvent;
+
+    /// <summary>Entry 0 the Metaverse sky, entry 1 the Reality sky.</summary>
+    public List<Material> skyboxes = new List<Material>();
+
+    public bool isRelityWorld;
+
+    Action _showLoseDialog;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // A copy brought in by a scene reload is on its way out; it must not start the hub again.
+        if (Instance != this) return;
+        PublisherServices.Setup();
+        var facade = new ApplicationFacade();
+        facade.StartUp();
+        mainDataProxy = (MainDataProxy)ApplicationFacade.Instance.RetrieveProxy(MainDataProxy.NAME);
+        _showLoseDialog = ShowLoseDialog;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        GameState = GameState.GAMEREADY;
+        UIManager.ShowPanel<StartView>();
+    }
+
+    // ---- the model a tier shows ---------------------------------------------------------------
+
+    /// <summary>Model index of a tier: 0..4 the Metaverse models from the top down, 5..9 the Reality models from the bottom up.</summary>
+    public static int ModelIndexOf(State state)
+    {
+        switch (state)
+        {
+            case State.CBPK_0:
+            case State.CBPK_1: return 4;
+            case State.CBPK_2:
+            case State.CBPK_3: return 3;
+            case State.CBPK_4: return 2;
+            case State.CBPK_5:
+            case State.CBPK_6: return 1;
+            case State.CBPK_7:
+            case State.CBPK_8: return 0;
+            case State.REALITY_0:
+            case State.REALITY_1: return 5;
+            case State.REALITY_2:
+            case State.REALITY_3: return 6;
+            case State.REALITY_4:
+            case State.REALITY_5: return 7;
+            case State.REALITY_6:
+            case State.REALITY_7: return 8;
+            case State.REALITY_8: return 9;
+            default: return 5;
+        }
+    }
+
+    // ---- level load ---------------------------------------------------------------------------
+
+    public void OnLoadLevelCompleted()
+    {
+        playerController = LevelManager.Instance.currentLevel.player.GetComponent<PlayerController>();
+        InitEnvioment();
+        isRelityWorld = true;
+        checkModelIndex = 5;
+        lastModelIndex = 5;
+        UIManager.GetPanel<TopView>().ShowTopText();
+    }
+
+    public void UpdateLevel() => mainDataProxy.UpdateLevel(LevelManager._levelNumber);
+
+    public void RealityAroundChange() => LevelManager.Instance.currentLevel.enviomentManager.RealityAround();
+
+    // ---- pickups and doors --------------------------------------------------------------------
+
+    public void GetCbpk(float value) => TakeValue(-value);
+
+    public void GetReality(float value) => TakeValue(value);
+
+    void TakeValue(float signedValue)
+    {
+        VibratorManager.Trigger((int)HapticTypes.Selection);
+        lastModelState = mainDataProxy.MainData.curState;
+        mainDataProxy.ChangeProgress(signedValue);
+        if (!CheckDataProgress()) playerController.GetReward();
+    }
+
+    /// <summary>Plays what the tier just reached asks for; true when the character model changed.</summary>
+    public bool CheckDataProgress()
+    {
+        curModelState = mainDataProxy.MainData.curState;
+        checkModelIndex = ModelIndexOf(curModelState);
+        if (checkModelIndex == lastModelIndex)
+        {
+            if (curModelState == lastModelState) return false;
+            if (curModelState <= lastModelState || (curModelState == State.NORMAL && lastModelState == State.REALITY_0))
+                playerController.LoseLvUp(playerController.curModelIndex);
+            else
+                playerController.GetLvUp(playerController.curModelIndex);
+            return false;
+        }
+
+        playerController.ChangeModel(playerController.curModelIndex, checkModelIndex, true, false);
+        lastModelIndex = checkModelIndex;
+        ChangeWorld(lastModelState, curModelState);
+        UIManager.GetPanel<GamingView>().JudgeStateText(checkModelIndex);
+        return true;
+    }
+
+    public void SelectDoor(bool isReality, float value, int worldIndex)
+    {
+        VibratorManager.Trigger((int)HapticTypes.Selection);
+        var gamingView = UIManager.GetPanel<GamingView>();
+        if (!isReality)
+        {
+            playerController.ChangeModel(5, 4, true, false);
+            lastModelIndex = 4;
+            gamingView.JudgeStateText(4);
+        }
+        gamingView.ChangeStarImage(!isReality);
+        UIManager.GetPanel<TopView>().HideTopText();
+        mainDataProxy.SelectDoor(isReality, value);
+        if (worldIndex == 0) ChangeWorld(State.NORMAL, State.CBPK_0);
+    }
+
+    // ---- worlds -------------------------------------------------------------------------------
+
+    /// <summary>Switches sky, fog and scenery when a run leaves <see cref="State.NORMAL"/> for a world not shown yet.</summary>
+    public void ChangeWorld(State lastState, State checkModelState)
+    {
+        if (lastState != State.NORMAL) return;
+        if (checkModelState == State.CBPK_0 && isRelityWorld)
+        {
+            ChangeEnvioment(0);
+            RenderSettings.fog = true;
+            changeWorldEvent?.Invoke(0);
+            isRelityWorld = false;
+        }
+        else if (checkModelState == State.REALITY_0 && !isRelityWorld)
+        {
+            ChangeEnvioment(1);
+            RenderSettings.fog = false;
+            changeWorldEvent?.Invoke(2);
+            isRelityWorld = true;
+        }
+    }
+
+    public void ChangeEnvioment(int value)
+    {
+        RenderSettings.skybox = skyboxes[value];
+        DynamicGI.UpdateEnvironment();
+    }
+
+    public void InitEnvioment()
+    {
+        RenderSettings.fog = false;
+        RenderSettings.skybox = skyboxes[1];
+        DynamicGI.UpdateEnvironment();
+    }
+
+    // ---- endings ------------------------------------------------------------------------------
+
+    /// <summary>The mid-run loss; the proxy has already switched the scenery to the world the run fell into.</summary>
+    public void GameLose(bool isCbpk)
+    {
+        var gamingView = UIManager.GetPanel<GamingView>();
+        if (isCbpk)
+        {
+            playerController.LoseChange(5, 4);
+            gamingView.JudgeStateText(4);
+        }
+        else
+        {
+            playerController.LoseChange(4, 5);
+            gamingView.JudgeStateText(5);
+        }
+        gamingView.ChangeStarImage(isCbpk);
+        gamingView.CloseScore();
+        playerController.GameLose();
+        gameLoseEvent?.Invoke();
+        this.NewDelay(LoseDialogDelay, _showLoseDialog);
+    }
+
+    void ShowLoseDialog()
+    {
+        // Read when the bubble appears: the world the run fell out of, and the player of that moment.
+        UIManager.GetPanel<GamingView>().ShowLoseDialog(mainDataProxy.MainData.isCbpk, playerController.loseDialogTarget);
+    }
+
+    public void GameWin()
+    {
+        GlobalEffect.Instance.StopFireworkEff();
+        GameState = GameState.GAMEWIN;
+        mainDataProxy.ClearProgress();
+        UIManager.HidePanel<GamingView>();
+        UIManager.ShowPanel<GameWinView>();
+    }
+
+    public void GameFail()
+    {
+        GameState = GameState.GAMEFAIL;
+        mainDataProxy.ClearProgress();
+        UIManager.HidePanel<GamingView>();
+        UIManager.ShowPanel<GameFailView>();
+    }
+
+    public void NextLevel()
+    {
+        GlobalEffect.Instance.StopFireworkEff();
+        LevelManager.LevelCompleted();
+        LevelManager.Instance.ShowLevel(-1);
+        UIManager.ShowPanel<StartView>();
+        GameState = GameState.GAMEREADY;
+        Morv_Kit.PoolManager.Instance.ResetPool();
+    }
+
+    public void ReloadLevel()
+    {
+        LevelManager.Instance.ShowLevel(-1);
+        UIManager.ShowPanel<StartView>();
+        GameState = GameState.GAMEREADY;
+        Morv_Kit.PoolManager.Instance.ResetPool();
+    }
+
+    public void GamePause() => Time.timeScale = 0f;
+
+    public void GameUnpause() => Time.timeScale = 1f;
+
+    public void GameEnd() { }
+}

@@ -1,0 +1,116 @@
+using System;
+using System.Globalization;
+using Tierline.Engine;
+
+/// <summary>
+/// Maps the persistent level number onto the level list (starting again from the first template
+/// after the last), instantiates the chosen level and tells the game manager it is ready.
+/// </summary>
+public class LevelManager : PersistentSingleton<LevelManager>
+{
+    public const string LevelNumberKey = "LevelNumber";
+
+    /// <summary>Cache of the stored level number; the HUD and the game manager read it directly once a level is shown.</summary>
+    internal static int _levelNumber;
+    internal static bool _gotLevel;
+    static Action<string> _onLevelNumberAltered;
+
+    public LevelOrder levelOrder;
+    public Transform levelParent;
+    public LevelBehaviour currentLevel;
+    public bool firstLevel;
+    public int realLevel;
+
+    public static bool Playing { get; private set; }
+
+    /// <summary>The level to play next, 1 for a new player. Every write is stored at once.</summary>
+    public static int LevelNumber
+    {
+        get
+        {
+            if (!_gotLevel)
+            {
+                _levelNumber = ReadStoredLevelNumber();
+                _gotLevel = true;
+            }
+            return _levelNumber;
+        }
+        set
+        {
+            _levelNumber = value;
+            _gotLevel = true;
+            PlayerPrefs.SetInt(LevelNumberKey, value);
+            _onLevelNumberAltered?.Invoke(value.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>
+    /// A save value that cannot be a level number (a damaged file, an edit by hand) starts the
+    /// player at level 1 instead of failing every level load; the next win stores a good one.
+    /// </summary>
+    static int ReadStoredLevelNumber()
+    {
+        int stored = PlayerPrefs.GetInt(LevelNumberKey, 1);
+        if (stored >= 1) return stored;
+        Debug.LogWarning("LevelNumber: the saved value " + stored.ToString(CultureInfo.InvariantCulture) + " is not a level number; playing level 1.");
+        return 1;
+    }
+
+    /// <summary>Forgets the cached number and its listeners, as a fresh process would (tests start sessions with it).</summary>
+    internal static void ResetSession()
+    {
+        _levelNumber = 0;
+        _gotLevel = false;
+        _onLevelNumberAltered = null;
+        Playing = false;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        levelOrder = transform.Find("LevelOrder").GetComponent<LevelOrder>();
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        ShowLevel(-1);
+    }
+
+    /// <summary>Shows level <paramref name="number"/>, or the stored level for -1, replacing the one shown.</summary>
+    public void ShowLevel(int number)
+    {
+        PlayStart();
+        if (number == -1) number = LevelNumber;
+
+        // Gone before the next one is built, so one level (and one "Player") exists at any time.
+        if (currentLevel != null) DestroyImmediate(currentLevel.gameObject);
+
+        int index = PellKit.GetCurrentIndex(number, levelOrder.levelList.Count, 0);
+        realLevel = index;
+        var level = Instantiate(levelOrder.levelList[index], levelParent);
+        currentLevel = level.GetComponent<LevelBehaviour>().Init();
+        GameManager.Instance.OnLoadLevelCompleted();
+        firstLevel = number == 1;
+    }
+
+    public static void LevelCompleted()
+    {
+        PlayStop();
+        LevelNumber = LevelNumber + 1;
+    }
+
+    public static void LevelFailed() => PlayStop();
+
+    public static void PlayStart() => Playing = true;
+
+    public static void PlayStop() => Playing = false;
+
+    /// <summary>Adds a listener of level-number changes and tells it the current number at once.</summary>
+    public static void OnLevelNumberAltered(Action<string> action)
+    {
+        _onLevelNumberAltered += action;
+        action?.Invoke(LevelNumber.ToString(CultureInfo.InvariantCulture));
+    }
+}

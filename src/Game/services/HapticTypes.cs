@@ -1,0 +1,11 @@
+/// <summary>Feedback levels of a vibration.</summary>
+public enum HapticTypes
+{
+    Selection = 0,
+    LightImpact = 1,
+    MediumImpact = 2,
+    HeavyImpact = 3,
+    Success = 4,
+    Warning = 5,
+    Failure = 6,
+}
