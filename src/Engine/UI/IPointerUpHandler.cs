@@ -1,0 +1,8 @@
+namespace Tierline.Engine.UI
+{
+    /// <summary>The pointer that went down on this object was released, wherever it is now.</summary>
+    public interface IPointerUpHandler : IEventSystemHandler
+    {
+        void OnPointerUp(PointerEventData eventData);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tierline.Engine.UI
+{
+    /// <summary>This object became the selected object.</summary>
+    public interface ISelectHandler : IEventSystemHandler
+    {
+        void OnSelect(BaseEventData eventData);
+    }
+}

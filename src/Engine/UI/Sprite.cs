@@ -1,0 +1,107 @@
+using System;
+using System.Numerics;
+
+namespace Tierline.Engine.UI
+{
+    /// <summary>
+    /// A picture for images: a name, a size in pixels, a nine-slice border and, optionally, its
+    /// pixels. All our art is procedural: a sprite either carries pixels that code painted (the
+    /// renderer uploads them and re-uploads when <see cref="version"/> moves) or only a name
+    /// that the renderer maps to a texture it generates itself. Pixels are RGBA bytes, rows from
+    /// the bottom up, like the screen.
+    /// </summary>
+    public sealed class Sprite
+    {
+        byte[] _pixels;
+        Vector4 _border;
+
+        public Sprite(string name, int width, int height) : this(name, width, height, default) { }
+
+        /// <param name="border">Nine-slice insets in pixels: left, bottom, right, top.</param>
+        public Sprite(string name, int width, int height, Vector4 border)
+        {
+            if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "sprite " + name + " needs a positive size, got " + width + "x" + height);
+            this.name = name ?? throw new ArgumentNullException(nameof(name));
+            this.width = width;
+            this.height = height;
+            this.border = border;
+        }
+
+        /// <summary>A sprite painted from the given RGBA bytes (width x height x 4, rows bottom-up).</summary>
+        public static Sprite FromPixels(string name, int width, int height, byte[] rgba, Vector4 border = default)
+        {
+            var s = new Sprite(name, width, height, border);
+            s.SetPixels(rgba);
+            return s;
+        }
+
+        public string name { get; set; }
+        public int width { get; }
+        public int height { get; }
+
+        /// <summary>Nine-slice insets in pixels: x left, y bottom, z right, w top.</summary>
+        public Vector4 border
+        {
+            get => _border;
+            set
+            {
+                if (value.X < 0 || value.Y < 0 || value.Z < 0 || value.W < 0 || value.X + value.Z > width || value.Y + value.W > height)
+                    throw new ArgumentOutOfRangeException(nameof(border), "border " + value + " does not fit sprite " + name + " of " + width + "x" + height);
+                _border = value;
+            }
+        }
+
+        /// <summary>The pivot as a fraction of the size, for sprites placed in the world.</summary>
+        public Vector2 pivot { get; set; } = new Vector2(0.5f, 0.5f);
+
+        /// <summary>Pixels, or null for a sprite the renderer draws from its name.</summary>
+        public byte[] pixels => _pixels;
+
+        public bool hasPixels => _pixels != null;
+
+        /// <summary>Bumped by every change of the pixels.</summary>
+        public int version { get; private set; }
+
+        public void SetPixels(byte[] rgba)
+        {
+            if (rgba == null) throw new ArgumentNullException(nameof(rgba));
+            if (rgba.Length != width * height * 4) throw new ArgumentException("sprite " + name + " of " + width + "x" + height + " needs " + (width * height * 4) + " bytes, got " + rgba.Length);
+            _pixels = rgba;
+            version++;
+        }
+
+        /// <summary>Paints one pixel (0, 0 is the bottom-left), creating a transparent canvas on first use.</summary>
+        public void SetPixel(int x, int y, Color c)
+        {
+            CheckPixel(x, y);
+            if (_pixels == null) _pixels = new byte[width * height * 4];
+            int i = (y * width + x) * 4;
+            _pixels[i] = ToByte(c.r);
+            _pixels[i + 1] = ToByte(c.g);
+            _pixels[i + 2] = ToByte(c.b);
+            _pixels[i + 3] = ToByte(c.a);
+            version++;
+        }
+
+        public Color GetPixel(int x, int y)
+        {
+            CheckPixel(x, y);
+            if (_pixels == null) return Color.clear;
+            int i = (y * width + x) * 4;
+            return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        }
+
+        /// <summary>Tells the renderer that pixels were changed in place through <see cref="pixels"/>.</summary>
+        public void MarkChanged() => version++;
+
+        void CheckPixel(int x, int y)
+        {
+            if (x < 0 || y < 0 || x >= width || y >= height)
+                throw new ArgumentOutOfRangeException(nameof(x), "pixel (" + x + ", " + y + ") is outside sprite " + name + " of " + width + "x" + height);
+        }
+
+        static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
+
+        public override string ToString() => "Sprite " + name + " " + width + "x" + height;
+    }
+}
