@@ -1,0 +1,23 @@
+using System;
+
+namespace Tierline.Bench
+{
+    /// <summary>Benchmarks run by hand: `dotnet run -c Release --project bench -- NAME`.</summary>
+    public static class Program
+    {
+        public static int Main(string[] args)
+        {
+            string which = args.Length > 0 ? args[0] : "help";
+            switch (which)
+            {
+                case "frame":
+                    FrameBench.Run();
+                    return 0;
+                default:
+                    Console.WriteLine("benchmarks: frame");
+                    Console.WriteLine("  frame   one engine frame with 1,000 behaviours, 200 tweens and 200 waiting routines");
+                    return which == "help" ? 0 : 2;
+            }
+        }
+    }
+}
