@@ -31,7 +31,8 @@ public class GamingViewMediator : Mediator
         switch (notification.Name)
         {
             case AppConst.JUDGEPROGRESS:
-                View.SetFill(mainData.progress);
+                // A tier change resets the bar on the spot; only moves within a tier animate.
+                View.ImgFill.fillAmount = mainData.progress;
                 break;
             case AppConst.PROGRESSIMPROVEMENT:
                 View.ProgressImprovement(mainData.progress);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Morv_Kit;
 using Tierline.Engine;
@@ -50,9 +51,30 @@ public class PlayerController : MonoBehaviour
         playerDataCollectors[index].Visible(true);
         DelayExtend.NewDelay(this, ChangeModelTime, () => playerDataCollectors[curIndex].Visible(false));
         curModelIndex = index;
-        DelayExtend.NewDelay(this, ChangeModelTime, () => isChangeModel = false);
+        // The incoming model is there but unseen until the outgoing one leaves.
+        var skins = ShownSkins(playerDataCollectors[index]);
+        SetSkins(skins, false);
+        DelayExtend.NewDelay(this, ChangeModelTime, () =>
+        {
+            SetSkins(skins, true);
+            isChangeModel = false;
+        });
         getRewardVFXPos = transform.position + new Vector3(0f, 0.8f, 0f);
         Morv_Kit.PoolManager.Release(rankUpVFX, getRewardVFXPos, Quaternion.Identity, transform);
+    }
+
+    /// <summary>The skinned meshes of a model that are drawn now (on active objects and enabled).</summary>
+    static List<SkinnedMeshRenderer> ShownSkins(Component model)
+    {
+        var shown = new List<SkinnedMeshRenderer>();
+        foreach (var skin in model.GetComponentsInChildren<SkinnedMeshRenderer>())
+            if (skin.enabled) shown.Add(skin);
+        return shown;
+    }
+
+    static void SetSkins(List<SkinnedMeshRenderer> skins, bool on)
+    {
+        for (int i = 0; i < skins.Count; i++) skins[i].enabled = on;
     }
 
     System.Collections.IEnumerator WaitChangeModelCompleteCoroutine(int curIndex, int index, bool isUp)

@@ -163,9 +163,6 @@ public class GamingView : UIPanel
         }
     }
 
-    /// <summary>Sets the bar at once, as a tier change asks.</summary>
-    public void SetFill(float value) => ImgFill.fillAmount = value;
-
     public void ClearProgress()
     {
         rightStarImg.Visible(true);

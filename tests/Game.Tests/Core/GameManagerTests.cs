@@ -49,6 +49,11 @@ namespace Tierline.Game.Tests.Core
             _run.Journal.Clear();
         }
 
+        static IEnumerable<Transform> Children(Transform t)
+        {
+            for (int i = 0; i < t.childCount; i++) yield return t.GetChild(i);
+        }
+
         List<string> Effects() => _run.Journal.FindAll(e => !char.IsUpper(e[0]));
 
         [Fact]
@@ -83,9 +88,43 @@ namespace Tierline.Game.Tests.Core
             Assert.Equal(6, _run.Manager.lastModelIndex);
             Assert.Equal("Poor", _run.Hud.StateText.text);
             Assert.True(_run.Player.playerDataCollectors[5].gameObject.activeSelf);
-            _run.RunSeconds(0.55f);
+            var skin = _run.Player.playerDataCollectors[6].GetComponentInChildren<SkinnedMeshRenderer>();
+            Assert.False(skin.enabled);
+            _run.RunSeconds(0.45f);
+            Assert.Equal(-2, _run.VisibleModel());
+            _run.RunSeconds(0.1f);
             Assert.Equal(6, _run.VisibleModel());
+            Assert.True(skin.enabled);
             Assert.False(_run.Player.isChangeModel);
+        }
+
+        [Fact]
+        public void AModelChangeAskedDuringAnotherWaitsItsTurn()
+        {
+            Arrange(State.REALITY_1, 1f);
+            _run.Player.ChangeModel(5, 6, true, false);
+            _run.RunSeconds(0.2f);
+            _run.Player.ChangeModel(6, 7, true, false);
+            Assert.Equal(6, _run.Player.curModelIndex);
+            _run.RunSeconds(0.35f);
+            Assert.Equal(7, _run.Player.curModelIndex);
+            Assert.True(_run.Player.isChangeModel);
+            Assert.True(_run.Player.playerDataCollectors[6].gameObject.activeSelf);
+            _run.RunSeconds(0.5f);
+            Assert.Equal(7, _run.VisibleModel());
+            int effects = 0;
+            foreach (Transform child in Children(_run.Player.transform))
+                if (child.gameObject.template == _run.RankUpVfx && child.gameObject.activeSelf) effects++;
+            Assert.Equal(2, effects);
+        }
+
+        [Fact]
+        public void LoseChangeSwapsAtOnceWithoutEffect()
+        {
+            Arrange(State.CBPK_0, 0f);
+            _run.Player.LoseChange(4, 5);
+            Assert.Equal(5, _run.VisibleModel());
+            Assert.Empty(Effects());
         }
 
         [Fact]

@@ -203,6 +203,7 @@ namespace Tierline.Game.Tests.Core
             {
                 var model = Child(player, "Model" + m);
                 pc.playerDataCollectors[m] = model.AddComponent<PlayerDataCollector>();
+                Child(model, "Body").AddComponent<SkinnedMeshRenderer>();
                 if (m == 2 || m == 9) continue;
                 var data = model.AddComponent<JournalModelData>();
                 data.Journal = Journal;
