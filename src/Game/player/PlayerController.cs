@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Morv_Kit;
 using Tierline.Engine;
+using Tierline.Engine.Tweening;
 
 /// <summary>
 /// The running character: shows exactly one of its ten models, swaps them with an effect, plays
@@ -105,6 +106,7 @@ public class PlayerController : MonoBehaviour
     {
         playerStatus = PlayerStatus.END;
         UIManager.GetPanel<GamingView>().UpdateProgressPos();
+        transform.DOLocalRotate(new Vector3(0f, 180f, 0f), 1f, RotateMode.Fast);
         DelayExtend.NewDelay(this, 4f, () => DelayExtend.NewDelay(this, 6f, () => GameManager.Instance.GameFail()));
     }
 }

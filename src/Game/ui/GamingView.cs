@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Morv_Kit;
 using Tierline.Engine;
+using Tierline.Engine.Tweening;
 using Tierline.Engine.UI;
 
 /// <summary>
@@ -110,9 +111,13 @@ public class GamingView : UIPanel
 
     public void ShowBigStateText(string value)
     {
+        var node = bigStateText.transform;
+        // A flash still shrinking must not hide the new one when it ends.
+        DOTween.Kill(node);
         bigStateText.Visible(true);
         bigStateText.text = value;
-        bigStateText.transform.localScale = new Vector3(2f, 2f, 2f);
+        node.localScale = new Vector3(2f, 2f, 2f);
+        node.DOScale(Vector3.One, 1f).OnComplete(() => bigStateText.Visible(false));
     }
 
     public void ChangeStarImage(bool isCbpk)
@@ -125,6 +130,7 @@ public class GamingView : UIPanel
     public void UpdateTarget(bool isCbpk)
     {
         target.Visible(true);
+        DOTween.Sequence().Append(target.DOScale(bigScale, 0.7f)).Append(target.DOScale(smallScale, 0.7f));
         targetText.text = isCbpk ? "Metaverse" : "Reality";
     }
 
@@ -185,7 +191,7 @@ public class GamingView : UIPanel
         accumulationScore += 2;
         scoreText.color = s_scoreUp;
         scoreText.text = "+" + accumulationScore.ToString(CultureInfo.InvariantCulture);
-        isClear = false;
+        PopIn();
     }
 
     public void ReduceScore()
@@ -195,6 +201,17 @@ public class GamingView : UIPanel
         accumulationScore -= 2;
         scoreText.color = s_scoreDown;
         scoreText.text = accumulationScore.ToString(CultureInfo.InvariantCulture);
+        PopIn();
+    }
+
+    /// <summary>A pop that follows a cleared score grows in from nothing.</summary>
+    void PopIn()
+    {
+        if (isClear)
+        {
+            scoreRectTrans.localScale = Vector3.Zero;
+            scoreRectTrans.DOScale(Vector3.One, 0.3f);
+        }
         isClear = false;
     }
 
@@ -210,7 +227,9 @@ public class GamingView : UIPanel
     public void ShowLoseDialog(bool isCbpk, Transform target)
     {
         progressRectTrans.Visible(false);
-        loseDialogText.text = isCbpk ? "I want to go to Metaverse" : "I want to go to Reality";
+        loseDialogText.text = "";
         loseDialog.Visible(true);
+        string line = isCbpk ? "I want to go to Metaverse" : "I want to go to Reality";
+        DOTween.ToText(() => loseDialogText.text, s => loseDialogText.text = s, line, 1.5f, true).SetTarget(loseDialogText);
     }
 }

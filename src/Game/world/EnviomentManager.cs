@@ -1,5 +1,6 @@
 using Morv_Kit;
 using Tierline.Engine;
+using Tierline.Engine.Tweening;
 
 /// <summary>The level's two sets of scenery and the Reality surroundings.</summary>
 public class EnviomentManager : MonoBehaviour
@@ -14,5 +15,6 @@ public class EnviomentManager : MonoBehaviour
     {
         reality_around.Visible(true);
         reality_around.transform.position = reality_around_InitPos.position;
+        reality_around.transform.DOMove(reality_around_TargetPos.position, realitCchangeTime);
     }
 }

@@ -189,9 +189,13 @@ namespace Tierline.Game.Tests.Core
             Assert.Equal(version, RenderSettings.environmentVersion);
             Assert.DoesNotContain(_run.Journal, e => e.StartsWith("world"));
             Assert.True(_run.Hud.realityStarImg.gameObject.activeSelf);
-            Assert.True(_run.LevelManager.currentLevel.enviomentManager.reality_around.activeSelf);
-            _run.RunSeconds(0.6f);
+            var env = _run.LevelManager.currentLevel.enviomentManager;
+            Assert.True(env.reality_around.activeSelf);
+            Assert.True(_run.Hud.target.gameObject.activeSelf);
+            Assert.Equal("Reality", _run.Hud.targetText.text);
+            _run.RunSeconds(1.05f);
             Assert.Equal(5, _run.VisibleModel());
+            Assert.Equal(env.reality_around_TargetPos.position, env.reality_around.transform.position);
         }
 
         [Fact]

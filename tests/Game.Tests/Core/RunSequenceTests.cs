@@ -40,10 +40,14 @@ namespace Tierline.Game.Tests.Core
             Assert.False(run.Hud.loseDialog.gameObject.activeSelf);
             run.RunSeconds(0.1f);
             Assert.True(run.Hud.loseDialog.gameObject.activeSelf);
-            Assert.Equal("I want to go to Metaverse", run.Hud.loseDialogText.text);
             Assert.False(run.Hud.progressRectTrans.gameObject.activeSelf);
+            Assert.Equal(180f, run.Player.transform.localEulerAngles.Y, 1);
+            string typed = run.Hud.loseDialogText.text;
+            Assert.True(typed.Length < 10 && "I want to go to Metaverse".StartsWith(typed), typed);
+            run.RunSeconds(1.5f);
+            Assert.Equal("I want to go to Metaverse", run.Hud.loseDialogText.text);
 
-            run.RunSeconds(7.4f);
+            run.RunSeconds(5.9f);
             Assert.Equal(GameState.GAMING, run.Manager.GameState);
             run.RunSeconds(0.1f);
             Assert.Equal(GameState.GAMEFAIL, run.Manager.GameState);
