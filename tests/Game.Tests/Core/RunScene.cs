@@ -123,8 +123,11 @@ namespace Tierline.Game.Tests.Core
             var effects = new GameObject("GlobalEffect");
             var fireworks = new GameObject("Fireworks");
             fireworks.transform.SetParent(effects.transform, false);
+            var sparks = fireworks.AddComponent<ParticleSystem>();
             fireworks.SetActive(false);
-            effects.AddComponent<GlobalEffect>().firework = fireworks;
+            var global = effects.AddComponent<GlobalEffect>();
+            global.firework = fireworks;
+            global.fireworkPs = sparks;
 
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.skyboxes = new List<Material> { CbpkSky, RealitySky };

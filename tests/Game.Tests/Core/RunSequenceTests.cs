@@ -77,11 +77,13 @@ namespace Tierline.Game.Tests.Core
             run.TapStart();
             run.Manager.SelectDoor(true, 0.5f, 1);
             GlobalEffect.Instance.PlayFireworkEff();
+            Assert.True(GlobalEffect.Instance.fireworkPs.isPlaying);
             run.Manager.GameWin();
 
             Assert.Equal(GameState.GAMEWIN, run.Manager.GameState);
             Assert.Equal(State.NORMAL, run.Data.curState);
             Assert.False(GlobalEffect.Instance.firework.activeSelf);
+            Assert.False(GlobalEffect.Instance.fireworkPs.isPlaying);
             var win = UIManager.GetPanel<GameWinView>();
             Assert.True(win.gameObject.activeSelf);
 
