@@ -12,6 +12,7 @@ namespace Tierline.Game.Tests.Toolkit
             PellKit.language = default;
             PellKit.hwratio = 0f;
             PellKit.uisize = Vector2.Zero;
+            GetUIPos.uisize = Vector2.Zero;
         }
     }
 }
