@@ -126,6 +126,24 @@ namespace Tierline.Engine.Tests.Splines
             Assert.Single(seen);
         }
 
+        [Fact]
+        public void A_lap_of_a_closed_spline_passes_its_first_point_once()
+        {
+            var square = SplineComputerTests.Make(new[] { new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10), new Vector3(0, 0, 10) }, closed: true);
+            new GameObject("start line").AddComponent<Node>().AddConnection(square, 0);
+            var f = Follower(square, 0f);
+            f.wrapMode = SplineWrapMode.Loop;
+            int passes = 0, laps = 0;
+            f.onNode = _ => passes++;
+            f.onEndReached = _ => laps++;
+            f.SetPercent(0);
+            float length = square.CalculateLength();
+            for (int i = 0; i < 100; i++) f.Move(length * 0.025f);   // two and a half laps
+            Assert.Equal(2, passes);
+            Assert.Equal(2, laps);
+            Assert.InRange(f.percent, 0.49, 0.51);
+        }
+
         static (SplineComputer main, SplineComputer branch, Node node) Junction()
         {
             var main = Straight(30, 4);                 // along +z
