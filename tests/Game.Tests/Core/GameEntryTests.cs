@@ -66,10 +66,13 @@ namespace Tierline.Game.Tests.Core
             Assert.Equal(20180915, PlayerPrefs.GetInt("versionid"));
         }
 
-        [Fact]
-        public void A_damaged_saved_version_reads_as_a_version_change_with_one_log_line()
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void A_damaged_saved_version_reads_as_a_version_change_with_one_log_line(bool undecodable)
         {
-            PlayerPrefs.SetString("versionid", "not a number");
+            if (undecodable) PlayerPrefs.Store = new UnreadableKeyStore("versionid");
+            else PlayerPrefs.SetString("versionid", "not a number");
             LoadEntryScene<CountingEntry>();
             Assert.Equal(1, CountingEntry.Updates);
             Assert.Equal(20180915, PlayerPrefs.GetInt("versionid"));
