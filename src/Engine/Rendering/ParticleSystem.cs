@@ -74,7 +74,7 @@ namespace Tierline.Engine
         int _count;
         bool _playing;
         bool _emitting;
-        float _time;
+        double _time;
         double _rateDebt;
         uint _rng = 1;
         Bounds _bounds;
@@ -94,7 +94,7 @@ namespace Tierline.Engine
         }
 
         /// <summary>Seconds into the current cycle.</summary>
-        public float time => _time;
+        public float time => (float)_time;
 
         public bool isPlaying => _playing;
         public bool isEmitting => _emitting;
@@ -121,7 +121,7 @@ namespace Tierline.Engine
             else _rng = randomSeed == 0 ? 1u : randomSeed;
             _playing = true;
             _emitting = true;
-            _time = 0f;
+            _time = 0;
             _rateDebt = 0;
         }
 
@@ -207,11 +207,12 @@ namespace Tierline.Engine
             RefreshPositions(force: true);
         }
 
+        // Cycle time runs in double so a second of 1/60 steps adds up to a second, not a hair less.
         void Emission(float dt)
         {
-            float from = _time;
-            float to = _time + dt;
-            float cycle = duration > 0f ? duration : 0.0001f;
+            double from = _time;
+            double to = _time + dt;
+            double cycle = duration > 0f ? duration : 0.0001;
             if (to < cycle)
             {
                 EmitSpan(from, to);
@@ -226,12 +227,12 @@ namespace Tierline.Engine
                 return;
             }
             // A frame longer than a whole cycle still only wraps once; the rest starts the new cycle.
-            float rest = MathF.Min(to - cycle, cycle);
-            EmitSpan(0f, rest);
+            double rest = Math.Min(to - cycle, cycle);
+            EmitSpan(0, rest);
             _time = rest;
         }
 
-        void EmitSpan(float from, float to)
+        void EmitSpan(double from, double to)
         {
             int n = 0;
             var b = bursts;
@@ -240,12 +241,12 @@ namespace Tierline.Engine
                 for (int i = 0; i < b.Length; i++)
                 {
                     // Half-open spans: a burst at 0 fires in the first step of each cycle, once.
-                    float bt = b[i].time;
+                    double bt = b[i].time;
                     if (bt >= from && bt < to) n += b[i].count;
                 }
             }
-            _rateDebt += rateOverTime * (double)(to - from);
-            int byRate = (int)Math.Floor(_rateDebt + 1e-6);
+            _rateDebt += rateOverTime * (to - from);
+            int byRate = (int)Math.Floor(_rateDebt + 1e-9);
             _rateDebt -= byRate;
             n += byRate;
             if (n > 0) SpawnParticles(n);

@@ -16,6 +16,8 @@ namespace Tierline.Engine
     public sealed class SceneSnapshot
     {
         RenderItem[] _items = new RenderItem[64];
+        RenderItem[] _gathered = new RenderItem[64];
+        int[] _index = new int[64];
         int _count;
 
         public Camera camera { get; private set; }
@@ -124,8 +126,7 @@ namespace Tierline.Engine
                 Add(RenderItemKind.Particles, null, ps, null, mat, 0, Matrix4x4.Identity, world, depth, mat is null ? Material.TransparentQueue : mat.renderQueue, 0);
             }
 
-            var span = new Span<RenderItem>(_items, 0, _count);
-            span.Sort(new DrawOrder());
+            Sort();
             int opaque = 0;
             while (opaque < _count && !_items[opaque].isTransparent) opaque++;
             opaqueCount = opaque;
@@ -162,20 +163,73 @@ namespace Tierline.Engine
             _count++;
         }
 
-        struct DrawOrder : IComparer<RenderItem>
+        // Span.Sort boxes its comparer and makes a delegate every call, so the draw order is sorted
+        // here: indices by quicksort (cheap swaps), then the items gathered into order.
+        void Sort()
         {
-            public int Compare(RenderItem a, RenderItem b)
+            if (_index.Length < _items.Length)
             {
-                if (a.renderQueue != b.renderQueue) return a.renderQueue.CompareTo(b.renderQueue);
-                int c;
-                if (a.renderQueue <= Material.OpaqueQueueLimit) c = a.depth.CompareTo(b.depth);
+                _index = new int[_items.Length];
+                _gathered = new RenderItem[_items.Length];
+            }
+            for (int i = 0; i < _count; i++) _index[i] = i;
+            QuickSort(0, _count - 1);
+            for (int i = 0; i < _count; i++) _gathered[i] = _items[_index[i]];
+            (_items, _gathered) = (_gathered, _items);
+        }
+
+        void QuickSort(int lo, int hi)
+        {
+            while (hi - lo > 12)
+            {
+                int mid = lo + (hi - lo) / 2;
+                if (Less(_index[mid], _index[lo])) Swap(mid, lo);
+                if (Less(_index[hi], _index[lo])) Swap(hi, lo);
+                if (Less(_index[hi], _index[mid])) Swap(hi, mid);
+                int pivot = _index[mid];
+                int i = lo, j = hi;
+                while (i <= j)
+                {
+                    while (Less(_index[i], pivot)) i++;
+                    while (Less(pivot, _index[j])) j--;
+                    if (i <= j) Swap(i++, j--);
+                }
+                // Recurse into the smaller side, loop on the larger: the stack stays shallow.
+                if (j - lo < hi - i)
+                {
+                    QuickSort(lo, j);
+                    lo = i;
+                }
                 else
                 {
-                    c = a.sortingOrder.CompareTo(b.sortingOrder);
-                    if (c == 0) c = b.depth.CompareTo(a.depth);
+                    QuickSort(i, hi);
+                    hi = j;
                 }
-                return c != 0 ? c : a.order.CompareTo(b.order);
             }
+            for (int i = lo + 1; i <= hi; i++)
+            {
+                int v = _index[i];
+                int k = i - 1;
+                while (k >= lo && Less(v, _index[k])) { _index[k + 1] = _index[k]; k--; }
+                _index[k + 1] = v;
+            }
+        }
+
+        void Swap(int a, int b) => (_index[a], _index[b]) = (_index[b], _index[a]);
+
+        bool Less(int x, int y)
+        {
+            ref readonly var a = ref _items[x];
+            ref readonly var b = ref _items[y];
+            if (a.renderQueue != b.renderQueue) return a.renderQueue < b.renderQueue;
+            int c;
+            if (a.renderQueue <= Material.OpaqueQueueLimit) c = a.depth.CompareTo(b.depth);
+            else
+            {
+                c = a.sortingOrder.CompareTo(b.sortingOrder);
+                if (c == 0) c = b.depth.CompareTo(a.depth);
+            }
+            return c != 0 ? c < 0 : a.order < b.order;
         }
     }
 }
