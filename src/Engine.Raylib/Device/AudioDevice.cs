@@ -41,6 +41,7 @@ namespace Tierline.Engine.Raylib.Device
 
         public static AudioDevice Open()
         {
+            RaylibSetup.Prepare();
             AlsaErrorFilter.Install();
             RL.InitAudioDevice();
             bool ready = RL.IsAudioDeviceReady();
@@ -103,8 +104,18 @@ namespace Tierline.Engine.Raylib.Device
             {
                 return;
             }
-            RL.SetSoundVolume(clip.Sound, clip.Volume);
-            RL.SetSoundPitch(clip.Sound, clip.Pitch);
+            // Only changed values are pushed: raylib retunes the resampler of a pitch change while
+            // the mixer thread may be reading it.
+            if (clip.AppliedVolume != clip.Volume)
+            {
+                RL.SetSoundVolume(clip.Sound, clip.Volume);
+                clip.AppliedVolume = clip.Volume;
+            }
+            if (clip.AppliedPitch != clip.Pitch)
+            {
+                RL.SetSoundPitch(clip.Sound, clip.Pitch);
+                clip.AppliedPitch = clip.Pitch;
+            }
             RL.PlaySound(clip.Sound);
         }
 
@@ -130,9 +141,10 @@ namespace Tierline.Engine.Raylib.Device
                 return;
             }
             clip.Volume = Math.Clamp(volume, 0f, 1f);
-            if (clip.IsValid)
+            if (clip.IsValid && clip.AppliedVolume != clip.Volume)
             {
                 RL.SetSoundVolume(clip.Sound, clip.Volume);
+                clip.AppliedVolume = clip.Volume;
             }
         }
 

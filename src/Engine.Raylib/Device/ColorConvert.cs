@@ -1,6 +1,5 @@
 namespace Tierline.Engine.Raylib.Device
 {
-    using System;
     using System.Numerics;
     using Raylib_cs;
 
@@ -10,7 +9,15 @@ namespace Tierline.Engine.Raylib.Device
         public static Color ToColor(Vector4 rgba) => new Color(
             ToByte(rgba.X), ToByte(rgba.Y), ToByte(rgba.Z), ToByte(rgba.W));
 
-        public static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
+        public static byte ToByte(float channel)
+        {
+            // Written so NaN lands on 0 instead of whatever the float-to-byte cast makes of it.
+            if (!(channel > 0f))
+            {
+                return 0;
+            }
+            return channel >= 1f ? (byte)255 : (byte)(channel * 255f + 0.5f);
+        }
 
         public static Vector4 ToVector(Color color) => new Vector4(color.R, color.G, color.B, color.A) / 255f;
     }

@@ -56,7 +56,7 @@ namespace Tierline.Engine.Raylib.Device
                 return false;
             }
 
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibSetup.Prepare();
             ConfigFlags flags = 0;
             if (options.Resizable)
             {
@@ -82,9 +82,8 @@ namespace Tierline.Engine.Raylib.Device
                 return false;
             }
 
-            // Escape belongs to the game (back / pause), and F12 must not drop PNGs into the working folder.
+            // Escape belongs to the game (back / pause); F12 captures are already dropped by the save filter.
             RL.SetExitKey(KeyboardKey.Null);
-            SaveFileFilter.Install();
             if (options.Resizable)
             {
                 RL.SetWindowMinSize(options.MinWidth, options.MinHeight);

@@ -41,6 +41,10 @@ namespace Tierline.Engine.Raylib.Device
 
         public bool IsReleased { get; internal set; }
 
+        internal float AppliedVolume { get; set; } = 1f;
+
+        internal float AppliedPitch { get; set; } = 1f;
+
         /// <summary>Whether the clip was started and not stopped; a looping clip stays playing.</summary>
         public bool WantsPlaying { get; internal set; }
 

@@ -1,0 +1,73 @@
+namespace Tierline.Engine.Raylib.Tests.Rendered
+{
+    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Tests.Support;
+    using Xunit;
+
+    /// <summary>The session points ALSA at its null device: a real, silent output.</summary>
+    [Collection(RenderedCollection.Name)]
+    public class AudioDeviceTests
+    {
+        private readonly RaylibSession session;
+
+        public AudioDeviceTests(RaylibSession session)
+        {
+            this.session = session;
+        }
+
+        [Fact]
+        public void LoadsPlaysAndUnloadsGeneratedSounds()
+        {
+            session.Run(() =>
+            {
+                using AudioDevice audio = AudioDevice.Open();
+                Assert.True(audio.IsReady);
+                SoundClip chime = audio.LoadSound(SoundCue.TierUpChime);
+                Assert.True(chime.IsValid);
+                Assert.Equal(ProceduralSounds.Render(SoundCue.TierUpChime).Length, chime.FrameCount);
+                Assert.Equal(chime.FrameCount / (float)ProceduralSounds.DefaultSampleRate, chime.Duration, 4);
+
+                audio.Play(chime, 0.5f, 1.25f);
+                Assert.True(chime.WantsPlaying);
+                Assert.Equal(0.5f, chime.Volume);
+                Assert.InRange(chime.PlayPosition, 0f, chime.Duration);
+                audio.Stop(chime);
+                Assert.False(chime.WantsPlaying);
+                Assert.Equal(0f, chime.PlayPosition);
+
+                MusicLoop music = audio.LoadMusicLoop(ProceduralSounds.Render(SoundCue.MusicBed), ProceduralSounds.DefaultSampleRate);
+                Assert.True(music.IsValid);
+                audio.Play(music, 0.4f);
+                audio.Update();
+                Assert.True(music.IsPlaying);
+                Assert.InRange(music.PlayPosition, 0f, music.Duration);
+                audio.Stop(music);
+
+                audio.Unload(chime);
+                Assert.True(chime.IsReleased);
+                audio.Play(chime);
+                Assert.False(chime.WantsPlaying);
+            });
+        }
+
+        [Fact]
+        public void ASilentDeviceAcceptsEveryCallAndPlaysNothing()
+        {
+            using AudioDevice audio = AudioDevice.Silent();
+            Assert.False(audio.IsReady);
+            SoundClip blip = audio.LoadSound(SoundCue.PickupBlip);
+            Assert.False(blip.IsValid);
+            Assert.True(blip.Duration > 0f);
+            blip.Loop = true;
+            audio.Play(blip);
+            audio.Update();
+            Assert.False(audio.IsPlaying(blip));
+            Assert.True(blip.WantsPlaying);
+            MusicLoop music = audio.LoadMusicLoop(new short[1000], 22050);
+            audio.Play(music);
+            Assert.Equal(0f, music.PlayPosition);
+            audio.Unload(blip);
+            audio.Unload(music);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+namespace Tierline.Engine.Raylib.Tests.Rendered
+{
+    using System;
+    using System.IO;
+    using System.Numerics;
+    using Raylib_cs;
+    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Tests.Support;
+    using Xunit;
+    using RL = Raylib_cs.Raylib;
+
+    [Collection(RenderedCollection.Name)]
+    public class CaptureAndSpriteTests
+    {
+        private readonly RaylibSession session;
+
+        public CaptureAndSpriteTests(RaylibSession session)
+        {
+            this.session = session;
+        }
+
+        [Fact]
+        public void SavesTheFrameAsAPngAtAnAbsolutePath()
+        {
+            string path = Path.Combine(session.ScratchFolder, "shots", "frame.png");
+            bool saved = session.Run(() =>
+            {
+                RL.BeginDrawing();
+                RL.ClearBackground(Color.Orange);
+                bool ok = ScreenCapture.SaveScreen(path);
+                RL.EndDrawing();
+                return ok;
+            });
+            Assert.True(saved);
+            byte[] png = File.ReadAllBytes(path);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+            // IHDR: width and height, big-endian, right after the chunk header.
+            Assert.Equal(RaylibSession.Width, (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19]);
+            Assert.Equal(RaylibSession.Height, (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23]);
+        }
+
+        [Fact]
+        public void RefusesARelativeScreenshotPath()
+        {
+            Assert.Throws<ArgumentException>(() => session.Run(() =>
+            {
+                RL.BeginDrawing();
+                try
+                {
+                    return ScreenCapture.SaveScreen("relative/frame.png");
+                }
+                finally
+                {
+                    RL.EndDrawing();
+                }
+            }));
+        }
+
+        [Fact]
+        public void SpritesAndPanelsDrawTintedWhereTheyArePlaced()
+        {
+            CapturedImage image = session.Run(() =>
+            {
+                using var sprites = new ProceduralSprites();
+                Assert.Equal(128, sprites[SpriteKind.Coin].Width);
+                return session.Frame(() =>
+                {
+                    sprites.DrawPanel(new Rectangle(10, 10, 200, 80), new Vector4(0f, 1f, 0f, 1f), 1.5f);
+                    sprites.Draw(SpriteKind.Circle, new Rectangle(40, 150, 100, 100), new Vector4(1f, 0f, 0f, 1f));
+                });
+            });
+            Assert.Equal((0, 255, 0), (image[110, 50].R, image[110, 50].G, image[110, 50].B));
+            // The rounded corner leaves the panel's very corner empty.
+            Assert.Equal(0, image[11, 11].G);
+            Assert.Equal(255, image[12 + 40, 12].G);
+            Assert.Equal((255, 0), (image[90, 200].R, image[90, 200].G));
+            Assert.Equal(0, image[42, 152].R);
+        }
+    }
+}

@@ -1,0 +1,143 @@
+namespace Tierline.Engine.Raylib.Tests.Rendered
+{
+    using System.Numerics;
+    using Raylib_cs;
+    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Tests.Support;
+    using Xunit;
+    using RL = Raylib_cs.Raylib;
+
+    [Collection(RenderedCollection.Name)]
+    public class RenderTargetTests
+    {
+        private readonly RaylibSession session;
+
+        public RenderTargetTests(RaylibSession session)
+        {
+            this.session = session;
+        }
+
+        /// <summary>Red over the top half, blue under it, as raylib's 2D coordinates (y down) place them.</summary>
+        private static RenderTexture2D TopRedBottomBlue(RenderTargetPool pool, int width, int height)
+        {
+            RenderTexture2D target = pool.GetTemporary(width, height);
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(new Color(0, 0, 255, 255));
+            RL.DrawRectangle(0, 0, width, height / 2, new Color(255, 0, 0, 255));
+            RL.EndTextureMode();
+            return target;
+        }
+
+        [Fact]
+        public void ReadBackAndBlitsKeepTheTopOnTop()
+        {
+            (CapturedImage source, CapturedImage copy, CapturedImage screen) = session.Run(() =>
+            {
+                RenderTargetPool pool = session.Device.Targets;
+                RenderTexture2D a = TopRedBottomBlue(pool, 64, 48);
+                RenderTexture2D b = pool.GetTemporary(64, 48);
+                pool.Blit(a, b, -1);
+                CapturedImage read = ScreenCapture.ReadTarget(a);
+                CapturedImage copied = ScreenCapture.ReadTarget(b);
+                RL.BeginDrawing();
+                RL.ClearBackground(Color.Black);
+                pool.BlitToScreen(a, -1);
+                CapturedImage shown = ScreenCapture.ReadScreen();
+                RL.EndDrawing();
+                pool.ReleaseTemporary(a);
+                pool.ReleaseTemporary(b);
+                return (read, copied, shown);
+            });
+            foreach ((string name, CapturedImage image) in new[] { ("target", source), ("copy", copy), ("screen", screen) })
+            {
+                Assert.True((255, 0) == (image[image.Width / 2, 2].R, image[image.Width / 2, 2].B), name + " top: " + image[image.Width / 2, 2]);
+                Assert.True((0, 255) == (image[image.Width / 2, image.Height - 3].R, image[image.Width / 2, image.Height - 3].B), name + " bottom: " + image[image.Width / 2, image.Height - 3]);
+            }
+            Assert.Equal((RaylibSession.Width, RaylibSession.Height), (screen.Width, screen.Height));
+        }
+
+        [Fact]
+        public void TheThresholdPassHalvesAndKeepsOnlyBrightParts()
+        {
+            CapturedImage half = session.Run(() =>
+            {
+                RenderTargetPool pool = session.Device.Targets;
+                RenderTexture2D source = pool.GetTemporary(64, 64);
+                RL.BeginTextureMode(source);
+                RL.ClearBackground(new Color(60, 60, 60, 255));
+                RL.DrawRectangle(0, 0, 64, 32, Color.White);
+                RL.EndTextureMode();
+                RenderTexture2D small = pool.GetTemporary(32, 32);
+                session.Device.Bloom.SetParameters(new BloomSettings(0.5f, 0f, 1f, Vector3.One, 1));
+                pool.Blit(source, small, (int)BloomPass.ThresholdDownsample);
+                CapturedImage read = ScreenCapture.ReadTarget(small);
+                pool.ReleaseTemporary(source);
+                pool.ReleaseTemporary(small);
+                return read;
+            });
+            Assert.Equal(32, half.Width);
+            Assert.True(half[16, 4].R > 120, "bright top kept, got " + half[16, 4].R);
+            Assert.Equal(0, half[16, 28].R);
+        }
+
+        [Theory]
+        [InlineData(255, true)]
+        [InlineData(90, false)]
+        public void BloomSpreadsOnlyWhatCrossesTheThreshold(byte brightness, bool glows)
+        {
+            CapturedImage result = session.Run(() =>
+            {
+                RenderTargetPool pool = session.Device.Targets;
+                RenderTexture2D source = pool.GetTemporary(128, 128);
+                RenderTexture2D destination = pool.GetTemporary(128, 128);
+                RL.BeginTextureMode(source);
+                RL.ClearBackground(Color.Black);
+                RL.DrawRectangle(56, 56, 16, 16, new Color(brightness, brightness, brightness, (byte)255));
+                RL.EndTextureMode();
+                session.Device.BloomChain.Settings = new BloomSettings(0.6f, 0.2f, 1.5f, Vector3.One, 2);
+                session.Device.BloomChain.Apply(source, destination);
+                CapturedImage read = ScreenCapture.ReadTarget(destination);
+                pool.ReleaseTemporary(source);
+                pool.ReleaseTemporary(destination);
+                return read;
+            });
+            int beside = result[76, 64].R;
+            Assert.Equal(brightness, result[64, 64].R, 8f);
+            if (glows)
+            {
+                Assert.True(beside > 15, "glow beside the square: " + beside);
+            }
+            else
+            {
+                Assert.True(beside < 3, "nothing beside a dim square: " + beside);
+            }
+            Assert.True(result[2, 2].R < 3, "far corner stays dark: " + result[2, 2].R);
+        }
+
+        [Fact]
+        public void ABloomedFrameAllocatesNoTargetsAfterTheFirst()
+        {
+            int before = 0, after = 0;
+            for (int frame = 0; frame < 6; frame++)
+            {
+                session.Frame(() =>
+                {
+                    RenderTargetPool pool = session.Device.Targets;
+                    RenderTexture2D scene = pool.GetTemporary(RaylibSession.Width, RaylibSession.Height);
+                    RL.BeginTextureMode(scene);
+                    RL.ClearBackground(Color.DarkBlue);
+                    RL.EndTextureMode();
+                    session.Device.BloomChain.ApplyToScreen(scene);
+                    pool.ReleaseTemporary(scene);
+                });
+                int created = session.Run(() => session.Device.Targets.CreatedCount);
+                if (frame == 0)
+                {
+                    before = created;
+                }
+                after = created;
+            }
+            Assert.Equal(before, after);
+        }
+    }
+}

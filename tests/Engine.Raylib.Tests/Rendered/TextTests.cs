@@ -1,0 +1,103 @@
+namespace Tierline.Engine.Raylib.Tests.Rendered
+{
+    using System.IO;
+    using System.Numerics;
+    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Tests.Support;
+    using Xunit;
+
+    [Collection(RenderedCollection.Name)]
+    public class TextTests
+    {
+        private const string Texts = "Tier up! 普通人 Ünlü";
+
+        private readonly RaylibSession session;
+
+        public TextTests(RaylibSession session)
+        {
+            this.session = session;
+        }
+
+        private T WithFonts<T>(System.Func<FontLibrary, T> use) => session.Run(() =>
+        {
+            using FontLibrary fonts = FontLibrary.Load(Texts);
+            return use(fonts);
+        });
+
+        [Fact]
+        public void LoadsTheMachinesFontsWithTheGlyphsTheTextsNeed()
+        {
+            (FontFiles files, bool regularBuiltIn, bool latin, bool umlaut, bool hanInLatin, bool hanInCjk, int baseSize) = WithFonts(f =>
+                (f.Files, f.Regular.IsBuiltIn, f.Regular.HasGlyph('T'), f.Regular.HasGlyph('Ü'), f.Regular.HasGlyph('普'), f.Cjk?.HasGlyph('普') ?? false, f.Regular.BaseSize));
+
+            Assert.NotNull(files.Regular);
+            Assert.False(regularBuiltIn);
+            Assert.True(latin && umlaut);
+            Assert.False(hanInLatin);
+            Assert.Equal(FontLibrary.DefaultBaseSize, baseSize);
+            if (files.Cjk != null && File.Exists(files.Cjk))
+            {
+                Assert.True(hanInCjk);
+            }
+        }
+
+        [Fact]
+        public void PicksTheCjkFaceForChineseAndTheBoldFaceWhenAsked()
+        {
+            (bool cjkPicked, bool boldPicked, bool regularPicked, bool hasCjk) = WithFonts(f =>
+                (ReferenceEquals(f.For("Lv 3 普通人"), f.Cjk), ReferenceEquals(f.For("TIERLINE", bold: true), f.Bold), ReferenceEquals(f.For("Play"), f.Regular), f.Cjk != null));
+            Assert.True(boldPicked && regularPicked);
+            Assert.Equal(hasCjk, cjkPicked);
+        }
+
+        [Fact]
+        public void MeasuresInProportionToSizeAndByLines()
+        {
+            (Vector2 small, Vector2 large, Vector2 twoLines, Vector2 empty) = WithFonts(f =>
+                (f.Measure("Tier up!", 20f), f.Measure("Tier up!", 40f), f.Measure("Tier\nup!", 20f), f.Measure(string.Empty, 20f)));
+            Assert.True(small.X > 40f);
+            Assert.Equal(small.X * 2f, large.X, 1f);
+            Assert.Equal(20f, small.Y);
+            Assert.Equal(20f + 20f * TextFont.LineSpacing, twoLines.Y, 3);
+            Assert.True(twoLines.X < small.X);
+            Assert.Equal(Vector2.Zero, empty);
+        }
+
+        [Fact]
+        public void DrawsInsideTheMeasuredBox()
+        {
+            Vector2 at = new Vector2(30f, 100f);
+            Vector2 size = Vector2.Zero;
+            CapturedImage image = null;
+            session.Run(() =>
+            {
+                using FontLibrary fonts = FontLibrary.Load(Texts);
+                size = fonts.Measure("Tier up!", 32f);
+                image = session.Frame(() => fonts.Draw("Tier up!", at, 32f, Vector4.One));
+            });
+
+            int inside = 0, outside = 0;
+            for (int y = 0; y < image.Height; y++)
+            {
+                for (int x = 0; x < image.Width; x++)
+                {
+                    if (image[x, y].R < 128)
+                    {
+                        continue;
+                    }
+                    bool within = x >= at.X - 2 && x <= at.X + size.X + 2 && y >= at.Y - 2 && y <= at.Y + size.Y + 2;
+                    if (within)
+                    {
+                        inside++;
+                    }
+                    else
+                    {
+                        outside++;
+                    }
+                }
+            }
+            Assert.True(inside > 150, "ink inside: " + inside);
+            Assert.Equal(0, outside);
+        }
+    }
+}

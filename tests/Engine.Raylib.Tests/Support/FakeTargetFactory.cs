@@ -1,0 +1,29 @@
+namespace Tierline.Engine.Raylib.Tests.Support
+{
+    using System.Collections.Generic;
+    using Raylib_cs;
+    using Tierline.Engine.Raylib.Device;
+
+    internal sealed class FakeTargetFactory : IRenderTargetFactory
+    {
+        private uint nextId = 1;
+
+        public List<RenderTexture2D> Live { get; } = new List<RenderTexture2D>();
+
+        public int Created { get; private set; }
+
+        public RenderTexture2D Create(int width, int height)
+        {
+            Created++;
+            var target = new RenderTexture2D
+            {
+                Id = nextId++,
+                Texture = new Texture2D { Id = 1000 + nextId, Width = width, Height = height },
+            };
+            Live.Add(target);
+            return target;
+        }
+
+        public void Destroy(RenderTexture2D target) => Live.RemoveAll(t => t.Id == target.Id);
+    }
+}

@@ -1,0 +1,108 @@
+namespace Tierline.Engine.Raylib.Tests.Support
+{
+    using System;
+    using System.Diagnostics;
+    using System.Globalization;
+    using System.IO;
+    using System.Threading;
+    using Tierline.Engine.Raylib.Device;
+
+    /// <summary>
+    /// When the tests run without a display (plain <c>dotnet test</c> on a server), starts an Xvfb of
+    /// their own on a free display number and stops exactly that process afterwards.
+    /// </summary>
+    internal sealed class PrivateDisplay : IDisposable
+    {
+        private Process server;
+
+        public string Description { get; private set; }
+
+        public void EnsureDisplay()
+        {
+            DisplayProbeResult probe = DisplayProbe.Check();
+            if (probe.Available)
+            {
+                Description = probe.Reason;
+                return;
+            }
+            string xvfb = FindOnPath("Xvfb");
+            if (xvfb == null)
+            {
+                throw new InvalidOperationException("rendered tests need a display: " + probe.Reason + "; and Xvfb is not installed (apt-get install xvfb)");
+            }
+            for (int number = 91; number < 160; number++)
+            {
+                if (File.Exists("/tmp/.X11-unix/X" + number) || File.Exists("/tmp/.X" + number + "-lock"))
+                {
+                    continue;
+                }
+                string display = ":" + number.ToString(CultureInfo.InvariantCulture);
+                var start = new ProcessStartInfo(xvfb)
+                {
+                    UseShellExecute = false,
+                    RedirectStandardError = true,
+                    RedirectStandardOutput = true,
+                };
+                foreach (string argument in new[] { display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+                {
+                    start.ArgumentList.Add(argument);
+                }
+                server = Process.Start(start);
+                server.ErrorDataReceived += static (_, _) => { };
+                server.OutputDataReceived += static (_, _) => { };
+                server.BeginErrorReadLine();
+                server.BeginOutputReadLine();
+                var waited = Stopwatch.StartNew();
+                while (waited.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
+                {
+                    NativeEnvironment.Set("DISPLAY", display);
+                    DisplayProbeResult answer = DisplayProbe.Check();
+                    if (answer.Available)
+                    {
+                        Description = "private Xvfb, " + answer.Reason;
+                        return;
+                    }
+                    Thread.Sleep(50);
+                }
+                StopServer();
+            }
+            throw new InvalidOperationException("could not start a private Xvfb for the rendered tests");
+        }
+
+        private static string FindOnPath(string name)
+        {
+            foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(Path.PathSeparator))
+            {
+                string candidate = Path.Combine(folder, name);
+                if (File.Exists(candidate))
+                {
+                    return candidate;
+                }
+            }
+            return null;
+        }
+
+        private void StopServer()
+        {
+            if (server == null)
+            {
+                return;
+            }
+            try
+            {
+                if (!server.HasExited)
+                {
+                    server.Kill();
+                    server.WaitForExit(5000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            server.Dispose();
+            server = null;
+        }
+
+        public void Dispose() => StopServer();
+    }
+}
