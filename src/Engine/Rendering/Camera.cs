@@ -15,10 +15,11 @@ namespace Tierline.Engine
     ///
     /// For OpenGL (raylib) use <see cref="GetGLViewMatrix"/> and <see cref="GetGLProjectionMatrix"/>:
     /// the view flips z into a right-handed space looking along -z and the projection is the usual
-    /// GL one with depth in -1..1, so the picture lands on the same pixels. A row-vector matrix laid
-    /// out in memory is exactly the column-major GL matrix of the same transform, so these go to
-    /// rlSetMatrixModelview/Projection as they are. Triangles keep their on-screen winding, see
-    /// <see cref="Mesh"/>.
+    /// GL one with depth in -1..1, so the picture lands on the same pixels. The 16 floats of a
+    /// row-vector matrix in memory order are the column-major array GL wants for the same transform
+    /// (rlMultMatrixf, glUniformMatrix4fv); raylib's Matrix struct, which Raylib-cs maps onto
+    /// Matrix4x4, holds the transpose, so DrawMesh and rlSetMatrix* take Matrix4x4.Transpose(m).
+    /// Triangles keep their on-screen winding, see <see cref="Mesh"/>.
     /// </summary>
     public sealed class Camera : Behaviour
     {
