@@ -11,6 +11,9 @@ namespace Tierline.Engine
         /// <summary>The image; null draws the plain colour.</summary>
         public Texture2D texture { get; set; }
 
+        /// <summary>A UI sprite as the image instead (painted pixels or a name the backend knows); wins over <see cref="texture"/>.</summary>
+        public UI.Sprite sprite { get; set; }
+
         /// <summary>Tint times the texture; its alpha fades the sprite.</summary>
         public Color color { get; set; } = Color.white;
 

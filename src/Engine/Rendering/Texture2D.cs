@@ -83,6 +83,9 @@ namespace Tierline.Engine
                 colors.AsSpan(row * blockWidth, blockWidth).CopyTo(_pixels.AsSpan((y + row) * _width + x, blockWidth));
         }
 
+        /// <summary>A copy of the pixels as RGBA bytes, bottom row first (the layout UI sprites take).</summary>
+        public byte[] GetRawTextureData() => System.Runtime.InteropServices.MemoryMarshal.AsBytes(_pixels.AsSpan()).ToArray();
+
         /// <summary>The pixels themselves, bottom row first, for devices and bulk writers; call <see cref="Apply"/> after writing.</summary>
         public Span<Color32> GetPixelData() => _pixels;
 

@@ -106,6 +106,9 @@ namespace Tierline.Engine.Tests.Rendering
             Assert.Equal(Color.blue, tex.GetPixel(2, 2));
             Assert.Equal(Color.blue, tex.GetPixel(2, 9));
             Assert.Equal(new Color32(0, 0, 255, 255), tex.GetPixels32()[2 * 4 + 2]);
+            var raw = tex.GetRawTextureData();
+            Assert.Equal(4 * 3 * 4, raw.Length);
+            Assert.Equal(new byte[] { 0, 0, 255, 255 }, raw.AsSpan((2 * 4 + 2) * 4, 4).ToArray());
             Assert.Throws<ArgumentOutOfRangeException>(() => tex.SetPixels32(3, 0, 2, 1, new[] { red, red }));
             Assert.Throws<ArgumentOutOfRangeException>(() => new Texture2D(0, 5));
         }
