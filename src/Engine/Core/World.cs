@@ -384,6 +384,11 @@ namespace Tierline.Engine
                 case Component c:
                     DestroyComponent(c);
                     break;
+                default:
+                    // Assets (meshes, materials, textures) only need to read as gone, so the
+                    // renderer can free what it uploaded for them.
+                    obj._destroyed = true;
+                    break;
             }
         }
 
