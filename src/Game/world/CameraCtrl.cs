@@ -1,0 +1,152 @@
+using System;
+using System.Numerics;
+using Tierline.Engine;
+using Tierline.Engine.Tweening;
+
+/// <summary>
+/// The camera rig, on a node below the player character so that it travels with it. After every
+/// frame it hands the rig's sideways and vertical position and its rotation to the main camera,
+/// which keeps its own depth. On a world change it tweens the camera's bloom to that world's look
+/// and shows or hides the Metaverse overlay; the player calls the finish and fail moves.
+///
+/// The scene provides: the main camera (tag "MainCamera") with a <see cref="MobileBloom"/> and, on
+/// its first child, the overlay's <see cref="SpriteRenderer"/>; and the nodes
+/// <see cref="endTargetPos"/>, <see cref="resetPos"/>, <see cref="failPos"/>,
+/// <see cref="middleFailPos"/> and <see cref="endResetPos"/>.
+/// </summary>
+public class CameraCtrl : MonoBehaviour
+{
+    const float MoveTime = 1f;
+
+    public Transform _cameraTrans;
+    public bool openFollow = true;
+    public Transform endTargetPos;
+    public Transform resetPos;
+    public Transform failPos;
+    public Transform middleFailPos;
+    public Transform endResetPos;
+    public MobileBloom mobileBloom;
+    public SpriteRenderer spriteRenderer;
+    public float changeTime = 0.5f;
+    public Vector3 targetPos;
+
+    Action<int> _onWorldChange;
+    Action _switchBloomOff;
+    Action _failMove;
+    GameManager _subscribedTo;
+
+    protected override void Start()
+    {
+        _cameraTrans = GameObject.FindWithTag("MainCamera").transform;
+        mobileBloom = _cameraTrans.GetComponent<MobileBloom>();
+        // A missing overlay is the scene's mistake; it shows at the first world change, not here.
+        spriteRenderer = _cameraTrans.childCount > 0 ? _cameraTrans.GetChild(0).GetComponent<SpriteRenderer>() : null;
+
+        _onWorldChange = OnWorldChange;
+        _switchBloomOff = SwitchBloomOff;
+        _failMove = FailMove;
+        _subscribedTo = GameManager.Instance;
+        _subscribedTo.changeWorldEvent += _onWorldChange;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribedTo != null) _subscribedTo.changeWorldEvent -= _onWorldChange;
+        _subscribedTo = null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!openFollow) return;
+        var rig = transform.position;
+        targetPos = new Vector3(rig.X, rig.Y, _cameraTrans.position.Z);
+        _cameraTrans.SetPositionAndRotation(targetPos, transform.rotation);
+    }
+
+    // ---- worlds -------------------------------------------------------------------------------
+
+    void OnWorldChange(int value)
+    {
+        if (value == 0)
+        {
+            mobileBloom.enabled = true;
+            SetCbpkBloom();
+            spriteRenderer.enabled = true;
+            // 255 on a 0..1 alpha: the overlay is opaque almost at once, as the Metaverse has always looked.
+            FadeOverlay(255f);
+        }
+        else
+        {
+            SetRealityBloom();
+            // The bloom first fades to the Reality values, then goes off.
+            this.NewDelay(changeTime, _switchBloomOff);
+            spriteRenderer.enabled = false;
+            FadeOverlay(0f);
+        }
+    }
+
+    void SwitchBloomOff() => mobileBloom.enabled = false;
+
+    void FadeOverlay(float alpha)
+    {
+        var overlay = spriteRenderer;
+        DOTween.To(() => overlay.color.a, a =>
+        {
+            var c = overlay.color;
+            c.a = a;
+            overlay.color = c;
+        }, alpha, changeTime).SetTarget(overlay);
+    }
+
+    public void SetCbpkBloom() => TweenBloom(5, 0.42f, 1.93f, 0.8f);
+
+    public void SetRealityBloom() => TweenBloom(1, 0f, 0f, 1f);
+
+    void TweenBloom(int passes, float blur, float amount, float threshold)
+    {
+        var bloom = mobileBloom;
+        DOTween.To(() => bloom.NumberOfPasses, v => bloom.NumberOfPasses = v, passes, changeTime).SetTarget(bloom);
+        DOTween.To(() => bloom.BlurAmount, v => bloom.BlurAmount = v, blur, changeTime).SetTarget(bloom);
+        DOTween.To(() => bloom.BloomAmount, v => bloom.BloomAmount = v, amount, changeTime).SetTarget(bloom);
+        DOTween.To(() => bloom.BloomThreshold, v => bloom.BloomThreshold = v, threshold, changeTime).SetTarget(bloom);
+    }
+
+    // ---- finish and fail moves ----------------------------------------------------------------
+
+    /// <summary>At the settlement of a won run: the camera comes to the depth of <see cref="endResetPos"/>.</summary>
+    public void ResetRotation() => _cameraTrans.DOMoveZ(endResetPos.position.Z, MoveTime);
+
+    /// <summary>The end of a top-tier win.</summary>
+    public void CloseFollow()
+    {
+        openFollow = false;
+        _cameraTrans.DOMove(endTargetPos.position, MoveTime);
+    }
+
+    /// <summary>The run is won.</summary>
+    public void StopFollow()
+    {
+        openFollow = false;
+        _cameraTrans.DOMove(failPos.position, MoveTime);
+    }
+
+    /// <summary>The run is lost on the track.</summary>
+    public void MiddleFail()
+    {
+        openFollow = false;
+        _cameraTrans.DOMove(middleFailPos.position, MoveTime);
+    }
+
+    /// <summary>The run is lost at the finish: the rig swings back first, carrying the camera, then the camera leaves it.</summary>
+    public void FailControl()
+    {
+        transform.DOLocalMove(resetPos.localPosition, MoveTime);
+        transform.DOLocalRotateQuaternion(resetPos.localRotation, MoveTime).OnComplete(_failMove ?? FailMove);
+    }
+
+    void FailMove()
+    {
+        openFollow = false;
+        _cameraTrans.DOMove(failPos.position, MoveTime);
+    }
+}
