@@ -5,6 +5,7 @@ namespace Tierline.Engine.Raylib.Demo
     using System.Diagnostics;
     using System.IO;
     using System.Numerics;
+    using System.Threading.Tasks;
     using Raylib_cs;
     using Tierline.Engine.Raylib.Device;
     using RL = Raylib_cs.Raylib;
@@ -32,6 +33,9 @@ namespace Tierline.Engine.Raylib.Demo
             void Mark(string phase) => phases.Add((phase, (DateTime.Now - processStart).TotalMilliseconds));
 
             Mark("demo entered");
+            // Synthesis is plain managed work: it runs while the window and GL come up.
+            Task<short[]> musicBed = Task.Run(static () => ProceduralSounds.Render(SoundCue.MusicBed));
+            Task<short[]> clickSound = Task.Run(static () => ProceduralSounds.Render(SoundCue.ButtonClick));
             var options = new WindowOptions { Title = "Tierline device demo", Hidden = hidden, TargetFps = 0 };
             if (!RaylibWindow.TryOpen(options, out RaylibWindow window, out string reason))
             {
@@ -48,8 +52,8 @@ namespace Tierline.Engine.Raylib.Demo
                 Mark("shaders, sprites, fonts, audio device");
                 var day = new DemoScene(DemoTheme.Day);
                 var neon = new DemoScene(DemoTheme.Neon);
-                SoundClip click = audio.LoadSound(SoundCue.ButtonClick);
-                MusicLoop music = audio.LoadMusicLoop(ProceduralSounds.Render(SoundCue.MusicBed), ProceduralSounds.DefaultSampleRate);
+                SoundClip click = audio.LoadSound(clickSound.Result, ProceduralSounds.DefaultSampleRate);
+                MusicLoop music = audio.LoadMusicLoop(musicBed.Result, ProceduralSounds.DefaultSampleRate);
                 audio.Play(music, 0.5f);
                 Mark("scenes and sounds built");
 

@@ -19,7 +19,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             this.session = session;
         }
 
-        [Fact]
+        [RenderedFact]
         public void SavesTheFrameAsAPngAtAnAbsolutePath()
         {
             string path = Path.Combine(session.ScratchFolder, "shots", "frame.png");
@@ -39,7 +39,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.Equal(RaylibSession.Height, (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23]);
         }
 
-        [Fact]
+        [RenderedFact]
         public void RefusesARelativeScreenshotPath()
         {
             Assert.Throws<ArgumentException>(() => session.Run(() =>
@@ -56,7 +56,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             }));
         }
 
-        [Fact]
+        [RenderedFact]
         public void SpritesAndPanelsDrawTintedWhereTheyArePlaced()
         {
             CapturedImage image = session.Run(() =>

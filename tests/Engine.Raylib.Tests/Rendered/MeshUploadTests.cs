@@ -30,7 +30,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
 
         private static bool Lit(CapturedImage image, float u, float v) => image[(int)(u * image.Width), (int)(v * image.Height)].R > 200;
 
-        [Fact]
+        [RenderedFact]
         public void DrawsEveryTriangleOfAnIndexedMesh()
         {
             // Two quads whose second triangle pairs only make sense through the index buffer.
@@ -41,7 +41,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.False(Lit(image, 0.5f, 0.5f), "gap between the quads");
         }
 
-        [Fact]
+        [RenderedFact]
         public void AMeshOverSixtyFiveThousandVerticesDrawsInParts()
         {
             MeshArrays grid = TestMeshes.Grid(259, -10f, -10f, 10f, 10f, -5f);
@@ -55,7 +55,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.True(Lit(image, 0.02f, 0.5f) && Lit(image, 0.98f, 0.5f));
         }
 
-        [Fact]
+        [RenderedFact]
         public void AMovingMeshIsRewrittenInPlaceAndDrawsWhereItNowIs()
         {
             var owner = new object();
@@ -76,7 +76,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             session.Run(() => meshes.Free(owner));
         }
 
-        [Fact]
+        [RenderedFact]
         public void VertexColoursTintTheMaterial()
         {
             MeshArrays mesh = TestMeshes.Quad(-20f, -20f, 20f, 20f, -5f, new Vector4(0f, 1f, 0.5f, 1f));

@@ -28,7 +28,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             return target;
         }
 
-        [Fact]
+        [RenderedFact]
         public void ReadBackAndBlitsKeepTheTopOnTop()
         {
             (CapturedImage source, CapturedImage copy, CapturedImage screen) = session.Run(() =>
@@ -56,7 +56,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.Equal((RaylibSession.Width, RaylibSession.Height), (screen.Width, screen.Height));
         }
 
-        [Fact]
+        [RenderedFact]
         public void TheThresholdPassHalvesAndKeepsOnlyBrightParts()
         {
             CapturedImage half = session.Run(() =>
@@ -80,7 +80,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.Equal(0, half[16, 28].R);
         }
 
-        [Theory]
+        [RenderedTheory]
         [InlineData(255, true)]
         [InlineData(90, false)]
         public void BloomSpreadsOnlyWhatCrossesTheThreshold(byte brightness, bool glows)
@@ -114,7 +114,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.True(result[2, 2].R < 3, "far corner stays dark: " + result[2, 2].R);
         }
 
-        [Fact]
+        [RenderedFact]
         public void ABloomedFrameAllocatesNoTargetsAfterTheFirst()
         {
             int before = 0, after = 0;

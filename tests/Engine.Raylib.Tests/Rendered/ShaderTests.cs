@@ -44,7 +44,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Near(b, p.B, "blue at " + x + "," + y, tolerance);
         }
 
-        [Theory]
+        [RenderedTheory]
         // Light straight onto the wall: the diffuse term is the light's colour.
         [InlineData(0f, 0f, -1f, 0.5f, 0f, 128)]
         // Light from behind the wall leaves it black...
@@ -58,7 +58,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             NearColor(image, image.Width / 2, image.Height / 2, expected, expected, expected);
         }
 
-        [Fact]
+        [RenderedFact]
         public void MaterialColourMultipliesAndEmissionAdds()
         {
             var material = new SurfaceMaterial(new Vector4(1f, 0.5f, 0f, 1f), new Vector3(0f, 0f, 0.25f), default, false, false, false);
@@ -66,7 +66,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             NearColor(image, image.Width / 2, image.Height / 2, 204, 102, 64);
         }
 
-        [Fact]
+        [RenderedFact]
         public void RimLightBrightensTheWallTowardsTheEdgesOnly()
         {
             CapturedImage rimmed = DrawWall(Light(-Vector3.UnitZ, 0.3f, rim: 1f), FogSettings.None, SurfaceMaterial.Opaque(Vector4.One));
@@ -77,7 +77,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.Equal(centre.G, corner.G);
         }
 
-        [Theory]
+        [RenderedTheory]
         // Linear from 0 to 10: at depth 5 half the surface shows through.
         [InlineData(FogMode.Linear, 0f, 64, 191)]
         // exp(-(5 * 0.1)^2) = 0.7788 of the surface.
@@ -98,7 +98,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             NearColor(image, 3, image.Height - 4, red, red, blue);
         }
 
-        [Fact]
+        [RenderedFact]
         public void TheSkyRunsFromGroundThroughHorizonToZenith()
         {
             var sky = new SkySettings(
@@ -128,7 +128,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             NearColor(image, x, image.Height - 1, 128, 127, 0, 6);
         }
 
-        [Fact]
+        [RenderedFact]
         public void UnlitSurfacesIgnoreTheLightButNotTheFog()
         {
             var material = new SurfaceMaterial(new Vector4(0.2f, 0.4f, 0.6f, 1f), Vector3.Zero, default, true, false, false);
@@ -138,7 +138,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             NearColor(fogged, fogged.Width / 2, fogged.Height / 2, 26, 51, 77);
         }
 
-        [Fact]
+        [RenderedFact]
         public void TransparentSurfacesBlendOverWhatIsBehind()
         {
             MeshArrays front = TestMeshes.Quad(-20f, -20f, 20f, 20f, -4f);

@@ -24,7 +24,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             return use(fonts);
         });
 
-        [Fact]
+        [RenderedFact]
         public void LoadsTheMachinesFontsWithTheGlyphsTheTextsNeed()
         {
             (FontFiles files, bool regularBuiltIn, bool latin, bool umlaut, bool hanInLatin, bool hanInCjk, int baseSize) = WithFonts(f =>
@@ -41,7 +41,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             }
         }
 
-        [Fact]
+        [RenderedFact]
         public void PicksTheCjkFaceForChineseAndTheBoldFaceWhenAsked()
         {
             (bool cjkPicked, bool boldPicked, bool regularPicked, bool hasCjk) = WithFonts(f =>
@@ -50,7 +50,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.Equal(hasCjk, cjkPicked);
         }
 
-        [Fact]
+        [RenderedFact]
         public void MeasuresInProportionToSizeAndByLines()
         {
             (Vector2 small, Vector2 large, Vector2 twoLines, Vector2 empty) = WithFonts(f =>
@@ -63,7 +63,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.Equal(Vector2.Zero, empty);
         }
 
-        [Fact]
+        [RenderedFact]
         public void DrawsInsideTheMeasuredBox()
         {
             Vector2 at = new Vector2(30f, 100f);

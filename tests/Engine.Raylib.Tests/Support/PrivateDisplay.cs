@@ -4,6 +4,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
     using System.Diagnostics;
     using System.Globalization;
     using System.IO;
+    using System.Runtime.InteropServices;
     using System.Threading;
     using Tierline.Engine.Raylib.Device;
 
@@ -32,11 +33,12 @@ namespace Tierline.Engine.Raylib.Tests.Support
             }
             for (int number = 91; number < 160; number++)
             {
-                if (File.Exists("/tmp/.X11-unix/X" + number) || File.Exists("/tmp/.X" + number + "-lock"))
+                string display = ":" + number.ToString(CultureInfo.InvariantCulture);
+                // A live server there is someone else's; leftovers of a dead one Xvfb clears itself.
+                if (DisplayProbe.Check(display, null, "/tmp/.X11-unix", TimeSpan.FromSeconds(1)).Available || LockHeldByLiveProcess(number))
                 {
                     continue;
                 }
-                string display = ":" + number.ToString(CultureInfo.InvariantCulture);
                 var start = new ProcessStartInfo(xvfb)
                 {
                     UseShellExecute = false,
@@ -69,6 +71,28 @@ namespace Tierline.Engine.Raylib.Tests.Support
             throw new InvalidOperationException("could not start a private Xvfb for the rendered tests");
         }
 
+        private const int SigTerm = 15;
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int signal);
+
+        private static bool LockHeldByLiveProcess(int number)
+        {
+            try
+            {
+                string text = File.ReadAllText("/tmp/.X" + number.ToString(CultureInfo.InvariantCulture) + "-lock").Trim();
+                return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int pid) && Directory.Exists("/proc/" + pid);
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return true;
+            }
+        }
+
         private static string FindOnPath(string name)
         {
             foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(Path.PathSeparator))
@@ -90,7 +114,8 @@ namespace Tierline.Engine.Raylib.Tests.Support
             }
             try
             {
-                if (!server.HasExited)
+                // SIGTERM lets Xvfb remove its socket and lock file; a killed one leaves them behind.
+                if (!server.HasExited && (kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000)))
                 {
                     server.Kill();
                     server.WaitForExit(5000);

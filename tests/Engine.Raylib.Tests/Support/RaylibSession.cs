@@ -27,6 +27,11 @@ namespace Tierline.Engine.Raylib.Tests.Support
 
         public RaylibSession()
         {
+            if (RenderedEnvironment.SkipReason != null)
+            {
+                // Every test of the collection is skipped; there is nothing to open.
+                return;
+            }
             scratch = Directory.CreateTempSubdirectory("tierline-raylib-tests-").FullName;
             string alsa = Path.Combine(scratch, "null-audio.conf");
             File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
@@ -109,6 +114,10 @@ namespace Tierline.Engine.Raylib.Tests.Support
 
         public void Dispose()
         {
+            if (thread == null)
+            {
+                return;
+            }
             try
             {
                 Run(() =>
