@@ -7,7 +7,9 @@ namespace Morv_Kit
 {
     /// <summary>
     /// One entry of the effect pool: ready-made inactive copies of a template, handed out in turn.
-    /// The queue holds every copy made since the last <see cref="Initialize"/>, least recently handed out first.
+    /// The queue holds every copy made since the last <see cref="Initialize"/>, least recently
+    /// handed out first; the entry grows by one copy whenever its oldest hand-out is still on.
+    /// The scene sets <see cref="template"/> and <see cref="size"/>.
     /// </summary>
     [Serializable]
     public class Pool
@@ -21,10 +23,18 @@ namespace Morv_Kit
         public int Size => size;
         public int RunTimeSize => queue == null ? 0 : queue.Count;
 
+        /// <summary>Empties the entry and fills it with <see cref="size"/> fresh inactive copies under <paramref name="parent"/>.</summary>
         public void Initialize(Transform parent)
         {
-            // Copies still held are simply dropped from the pool; nothing refers to them afterwards.
-            if (queue != null) queue.Clear();
+            if (queue != null)
+            {
+                // Copies still under the pool's node would sit there forever, untracked; ones
+                // moved elsewhere belong to their new parent now and go with it.
+                foreach (var old in queue)
+                    if (old != null && this.parent != null && old.transform.parent == this.parent)
+                        EngineObject.Destroy(old);
+                queue.Clear();
+            }
             else queue = new Queue<GameObject>();
             this.parent = parent;
             for (int i = 0; i < size; i++) queue.Enqueue(Copy());
@@ -40,6 +50,9 @@ namespace Morv_Kit
         /// <summary>The head when it is switched off, otherwise a new copy; either way it goes to the back.</summary>
         public GameObject AvailableObject()
         {
+            // A copy destroyed behind the pool's back (with a level, or by an effect that
+            // destroys itself) can never be handed out again.
+            while (queue.Count > 0 && queue.Peek() == null) queue.Dequeue();
             GameObject chosen;
             if (queue.Count > 0 && !queue.Peek().activeSelf) chosen = queue.Dequeue();
             else chosen = Copy();
@@ -47,6 +60,7 @@ namespace Morv_Kit
             return chosen;
         }
 
+        // Switched on before it is placed, so effects that start on activation start first.
         public GameObject PrepareObject()
         {
             var go = AvailableObject();
