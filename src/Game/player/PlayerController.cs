@@ -1,37 +1,106 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Morv_Kit;
 using Tierline.Engine;
+using Tierline.Engine.Splines;
 using Tierline.Engine.Tweening;
 
 /// <summary>
 /// The running character: shows exactly one of its ten models, swaps them with an effect, plays
-/// the small pickup effects and carries out the endings of a run.
+/// the small pickup effects and carries out the three endings of a run, each of which ends by
+/// asking the game manager for the win or fail screen.
+///
+/// The level template builds the player object tagged "Player" with its trigger collider, this
+/// component, a <see cref="PlayerAnimatorController"/> and a <see cref="SlideController"/>, and
+/// sets: <see cref="playerStatus"/> to FREEDOMMOVE; <see cref="playerDataCollectors"/>, the ten
+/// model roots in model index order (0..4 the Metaverse models from the top down, 5..9 the
+/// Reality ones from the bottom up); <see cref="playerModelDatas"/>, the tier behaviours at the
+/// same indices (2 and 9 may hold a plain <see cref="PlayerModelData"/>); <see cref="Spline"/>;
+/// the two effect templates (each needs a pool entry); <see cref="yOffest"/>;
+/// <see cref="loseDialogTarget"/>. The camera rig (<see cref="CameraCtrl"/>) sits on this object
+/// or below it. Nothing in the game calls <see cref="End"/>: put an <see cref="EndTrigger"/> in
+/// the level so that a top-tier win ends the run when the rise is over.
 /// </summary>
 public class PlayerController : MonoBehaviour
 {
     /// <summary>How long the outgoing model stays while the incoming one appears.</summary>
     const float ChangeModelTime = 0.5f;
+    const float TurnTime = 1f;
+    const float RiseTime = 4.1f;
+    const float CountdownStep = 0.04f;
+    static readonly Vector3 s_effectLift = new Vector3(0f, 0.8f, 0f);
+    static readonly Vector3 s_facingBack = new Vector3(0f, 180f, 0f);
 
     public PlayerStatus playerStatus;
     public PlayerDataCollector[] playerDataCollectors = new PlayerDataCollector[10];
+    public PlayerAnimatorController playerAnimatorController;
     public int curModelIndex;
+    public SplineComputer Spline;
+    public WaitForSeconds winWaitForSeconds;
     public Template getRewardVFX;
     public Template rankUpVFX;
     public Vector3 getRewardVFXPos;
+    public CameraCtrl cameraCtrl;
+
+    /// <summary>Raised when a top-tier win ends the run; the scenery raises its tower on it.</summary>
     public Action endEvents;
+
+    /// <summary>Height of the full rise at the finish, in local units.</summary>
     public float yOffest;
+
+    /// <summary>A model change is within its half second; further changes queue behind it.</summary>
     public bool isChangeModel;
+
+    public Tween upTween;
     public PlayerModelData[] playerModelDatas = new PlayerModelData[10];
     public Transform loseDialogTarget;
+
+    Action _failAfterTurn;
+    Action _winAfterTurn;
+    Action _topWinAfterTurn;
+    Action _callGameFail;
+    Action _callGameWin;
+
+    protected override void Awake()
+    {
+        cameraCtrl = GetComponentInChildren<CameraCtrl>();
+        playerAnimatorController = GetComponent<PlayerAnimatorController>();
+        winWaitForSeconds = new WaitForSeconds(0.1f);
+        _callGameFail = static () => GameManager.Instance.GameFail();
+        _callGameWin = static () => GameManager.Instance.GameWin();
+        _failAfterTurn = () =>
+        {
+            playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.Fail);
+            this.NewDelay(3f, _callGameFail);
+        };
+        _winAfterTurn = () =>
+        {
+            playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.Fail);
+            this.NewDelay(4f, _callGameWin);
+        };
+        _topWinAfterTurn = () =>
+        {
+            playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.WIN);
+            this.NewDelay(4f, _callGameWin);
+        };
+    }
 
     protected override void Start()
     {
         ChangeModel(5, 5, true, true);
     }
 
-    /// <summary>Shows model <paramref name="index"/> in place of <paramref name="curIndex"/>; a change asked for during another one waits its turn.</summary>
+    // ---- models -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Shows model <paramref name="index"/> in place of <paramref name="curIndex"/>. With
+    /// <paramref name="first"/> it is the initial placement, at once and without effect; otherwise
+    /// both models stand for half a second while the effect plays and both play their
+    /// transformation, then the old one goes and the new one shows. A change asked for within
+    /// that half second waits its turn.
+    /// </summary>
     public void ChangeModel(int curIndex, int index, bool isUp, bool first)
     {
         if (first)
@@ -39,6 +108,7 @@ public class PlayerController : MonoBehaviour
             for (int i = 0; i < playerDataCollectors.Length; i++)
                 playerDataCollectors[i].Visible(i == index);
             curModelIndex = index;
+            playerAnimatorController._animator = playerDataCollectors[index].animator;
             return;
         }
 
@@ -49,36 +119,45 @@ public class PlayerController : MonoBehaviour
         }
 
         isChangeModel = true;
-        playerDataCollectors[index].Visible(true);
-        DelayExtend.NewDelay(this, ChangeModelTime, () => playerDataCollectors[curIndex].Visible(false));
+        var outgoing = playerDataCollectors[curIndex];
+        var incoming = playerDataCollectors[index];
+        incoming.Visible(true);
+        this.NewDelay(ChangeModelTime, () => outgoing.Visible(false));
         curModelIndex = index;
-        // The incoming model is there but unseen until the outgoing one leaves.
-        var skins = ShownSkins(playerDataCollectors[index]);
+        // The incoming model is there but unseen until the outgoing one leaves; exactly the skins
+        // switched off here come back, so a skin the model keeps hidden stays hidden.
+        var skins = ShownSkins(incoming);
         SetSkins(skins, false);
-        DelayExtend.NewDelay(this, ChangeModelTime, () =>
+        this.NewDelay(ChangeModelTime, () =>
         {
             SetSkins(skins, true);
             isChangeModel = false;
         });
-        getRewardVFXPos = transform.position + new Vector3(0f, 0.8f, 0f);
+        getRewardVFXPos = transform.position + s_effectLift;
         Morv_Kit.PoolManager.Release(rankUpVFX, getRewardVFXPos, Quaternion.Identity, transform);
+        playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.Transformation);
+        playerAnimatorController._animator = incoming.animator;
+        playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.Transformation);
     }
 
     /// <summary>The skinned meshes of a model that are drawn now (on active objects and enabled).</summary>
     static List<SkinnedMeshRenderer> ShownSkins(Component model)
     {
-        var shown = new List<SkinnedMeshRenderer>();
-        foreach (var skin in model.GetComponentsInChildren<SkinnedMeshRenderer>())
-            if (skin.enabled) shown.Add(skin);
+        var all = model.GetComponentsInChildren<SkinnedMeshRenderer>();
+        var shown = new List<SkinnedMeshRenderer>(all.Length);
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].enabled) shown.Add(all[i]);
         return shown;
     }
 
     static void SetSkins(List<SkinnedMeshRenderer> skins, bool on)
     {
-        for (int i = 0; i < skins.Count; i++) skins[i].enabled = on;
+        // A skin may have gone with its level while the change was under way.
+        for (int i = 0; i < skins.Count; i++)
+            if (skins[i]) skins[i].enabled = on;
     }
 
-    System.Collections.IEnumerator WaitChangeModelCompleteCoroutine(int curIndex, int index, bool isUp)
+    IEnumerator WaitChangeModelCompleteCoroutine(int curIndex, int index, bool isUp)
     {
         while (isChangeModel) yield return null;
         ChangeModel(curIndex, index, isUp, false);
@@ -89,24 +168,122 @@ public class PlayerController : MonoBehaviour
     {
         playerDataCollectors[curIndex].Visible(false);
         playerDataCollectors[index].Visible(true);
+        playerAnimatorController._animator = playerDataCollectors[index].animator;
     }
 
-    public void GetLvUp(int index) => playerModelDatas[index].GetLvUp();
+    /// <summary>A step up between the two tiers of model <paramref name="index"/>.</summary>
+    public void GetLvUp(int index)
+    {
+        playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.Transformation);
+        playerModelDatas[index].GetLvUp();
+    }
 
-    public void LoseLvUp(int index) => playerModelDatas[index].LoseLvUp();
+    /// <summary>A step down between the two tiers of model <paramref name="index"/>.</summary>
+    public void LoseLvUp(int index)
+    {
+        playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.Transformation);
+        playerModelDatas[index].LoseLvUp();
+    }
 
+    /// <summary>The small effect of a pickup that left the model as it was.</summary>
     public void GetReward()
     {
-        getRewardVFXPos = transform.position + new Vector3(0f, 0.8f, 0f);
+        getRewardVFXPos = transform.position + s_effectLift;
         Morv_Kit.PoolManager.Release(getRewardVFX, getRewardVFXPos, Quaternion.Identity, transform);
     }
 
-    /// <summary>Lose on the track: the steering stops, and the fail screen follows 10 s later.</summary>
+    // ---- endings ------------------------------------------------------------------------------
+
+    /// <summary>Lost on the track: the run stops, the character turns round, the fail screen follows 10 s later.</summary>
     public void GameLose()
     {
         playerStatus = PlayerStatus.END;
+        if (cameraCtrl) cameraCtrl.MiddleFail();
         UIManager.GetPanel<GamingView>().UpdateProgressPos();
-        transform.DOLocalRotate(new Vector3(0f, 180f, 0f), 1f, RotateMode.Fast);
-        DelayExtend.NewDelay(this, 4f, () => DelayExtend.NewDelay(this, 6f, () => GameManager.Instance.GameFail()));
+        TurnBack();
+        this.NewDelay(4f, () =>
+        {
+            playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.Fail);
+            this.NewDelay(6f, _callGameFail);
+        });
     }
+
+    /// <summary>
+    /// The finish: a bottom tier, or no world chosen at all, loses; any other tier wins. Below the
+    /// top tiers the countdown decides how long the rise lasts; at the top tiers the rise runs its
+    /// full height and the level ends the run through <see cref="End"/>.
+    /// </summary>
+    public void GameSettlement()
+    {
+        var state = GameManager.Instance.mainDataProxy.MainData.curState;
+        if (state == State.CBPK_0 || state == State.REALITY_0 || state == State.NORMAL)
+        {
+            OnGameEndLose();
+            return;
+        }
+
+        playerStatus = PlayerStatus.WIN;
+        GlobalEffect.Instance.PlayFireworkEff();
+        UIManager.GetPanel<GamingView>().UpdateProgressPos();
+        if (cameraCtrl) cameraCtrl.ResetRotation();
+        if (Spline && Spline.isInitialized) transform.DOLocalMove(Vector3.Zero, 1f);
+        if (state != State.CBPK_8 && state != State.REALITY_8) StartCoroutine("WinCoroutine");
+    }
+
+    void OnGameEndLose()
+    {
+        playerStatus = PlayerStatus.END;
+        if (cameraCtrl) cameraCtrl.FailControl();
+        UIManager.GetPanel<GamingView>().UpdateProgressPos();
+        this.NewDelay(1.5f, () => TurnBack().OnComplete(_failAfterTurn));
+    }
+
+    /// <summary>The rise at the finish: <see cref="yOffest"/> up over 4.1 s, unless a win stops it sooner.</summary>
+    public void OnWinUp()
+    {
+        upTween = transform.DOLocalMoveY(transform.localPosition.Y + yOffest, RiseTime);
+    }
+
+    /// <summary>
+    /// Counts the bar down in steps of 0.04 every 0.1 s (the run data keeps its value): a full bar
+    /// lasts 2.5 s, so the fuller the bar, the higher the rise gets before it is stopped.
+    /// </summary>
+    IEnumerator WinCoroutine()
+    {
+        float p = GameManager.Instance.mainDataProxy.MainData.progress;
+        if (p <= 0f)
+        {
+            yield return new WaitForSeconds(1f);
+            GameWin();
+            yield break;
+        }
+        do
+        {
+            p -= CountdownStep;
+            yield return winWaitForSeconds;
+        } while (p > 0f);
+        GameWin();
+    }
+
+    /// <summary>Ends a win below the top tiers: the rise stops where it is and the win screen follows.</summary>
+    public void GameWin()
+    {
+        playerStatus = PlayerStatus.END;
+        upTween.Kill();
+        if (cameraCtrl) cameraCtrl.StopFollow();
+        TurnBack().OnComplete(_winAfterTurn);
+    }
+
+    /// <summary>Ends a top-tier win once the character has risen to the top of the finish.</summary>
+    public void End()
+    {
+        StopCoroutine("WinCoroutine");
+        playerStatus = PlayerStatus.END;
+        if (cameraCtrl) cameraCtrl.CloseFollow();
+        endEvents?.Invoke();
+        TurnBack().OnComplete(_topWinAfterTurn);
+    }
+
+    /// <summary>Turns the character to face the camera, the short way round.</summary>
+    Tweener TurnBack() => transform.DOLocalRotate(s_facingBack, TurnTime, RotateMode.Fast);
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Tierline.Engine;
+using Tierline.Engine.Splines;
+
+/// <summary>
+/// Runs the character along the track and steers it sideways by horizontal drags. The track
+/// follower (<see cref="splineController"/>, on a node above the player so that the player's
+/// local x is its place across the lane) carries it forward at <see cref="splineSpeed"/>; a drag
+/// shifts the player's own node along its right axis by how far the pointer moved since the
+/// previous frame, and the main camera by 0.8 of that, so the camera trails behind.
+///
+/// Sits on the player object next to <see cref="PlayerController"/> and
+/// <see cref="PlayerAnimatorController"/>. The level template sets <see cref="widthLimit"/> and
+/// <see cref="splineController"/> (with the follower's own spline, start and orientation).
+/// </summary>
+public class SlideController : MonoBehaviour
+{
+    /// <summary>A pointer movement of this many pixels or less in a frame moves nothing.</summary>
+    const float DeadZone = 0.5f;
+
+    /// <summary>The largest sideways step in one frame, in local units.</summary>
+    const float StepLimit = 0.7f;
+
+    /// <summary>How much of the character's step the camera takes.</summary>
+    const float CameraShare = 0.8f;
+
+    /// <summary>Half-width of the lane: the character's local x stays within about this much of the centre.</summary>
+    public float widthLimit;
+
+    /// <summary>Fraction of the screen width a drag must cover to move the character by <see cref="widthLimit"/>.</summary>
+    public float speed = 0.4f;
+
+    public float _downPos;
+    public float _nowPos;
+    public float _proportion;
+    public float slideDir;
+    public bool isInwidthLimit;
+    public float localPosX;
+    public float moveSpeed;
+    public SplineFollower splineController;
+    public PlayerController playerController;
+    public PlayerAnimatorController playerAnimatorController;
+    public float splineSpeed = 4f;
+    public Transform _cameraTrans;
+
+    protected override void Awake()
+    {
+        playerController = GetComponent<PlayerController>();
+        playerAnimatorController = GetComponent<PlayerAnimatorController>();
+        _proportion = widthLimit / (speed * Screen.width);
+        var main = Camera.main;
+        _cameraTrans = main ? main.transform : null;
+    }
+
+    protected override void Update()
+    {
+        var manager = GameManager.Instance;
+        var status = playerController.playerStatus;
+        if (manager && manager.GameState == GameState.GAMING && status == PlayerStatus.FREEDOMMOVE)
+        {
+            FreedomMove();
+        }
+        else if (status == PlayerStatus.WIN)
+        {
+            // The winning run keeps going along the track, but no longer steers.
+            splineController.followSpeed = splineSpeed;
+        }
+        else
+        {
+            splineController.followSpeed = 0f;
+            playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.IDLE);
+        }
+    }
+
+    /// <summary>
+    /// One frame of steering. The drag is measured from frame to frame, so a resting finger does
+    /// nothing; the lane test looks at the place before the step and the step is not cut short,
+    /// so the character may end up one step beyond the lane, from where only steps back count.
+    /// </summary>
+    void FreedomMove()
+    {
+        splineController.followSpeed = splineSpeed;
+        playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.MOVE);
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            splineController.followSpeed = splineSpeed;
+            _downPos = Input.mousePosition.X;
+            playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.MOVE);
+            return;
+        }
+        if (!Input.GetMouseButton(0)) return;
+
+        float x = Input.mousePosition.X;
+        slideDir = x - _downPos;
+        _downPos = x;
+        _nowPos = x;
+        isInwidthLimit = false;
+        localPosX = transform.localPosition.X;
+
+        if ((slideDir > DeadZone && localPosX < widthLimit) || (slideDir < -DeadZone && localPosX > -widthLimit))
+            isInwidthLimit = true;
+        else
+            return;
+
+        moveSpeed = Mathf.Clamp(slideDir * _proportion, -StepLimit, StepLimit);
+        transform.Translate(new Vector3(moveSpeed, 0f, 0f), Space.Self);
+        if (_cameraTrans) _cameraTrans.Translate(new Vector3(CameraShare * moveSpeed, 0f, 0f), Space.Self);
+        playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.MOVE);
+    }
+}

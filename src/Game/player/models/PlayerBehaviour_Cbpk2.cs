@@ -1,0 +1,17 @@
+using Tierline.Engine;
+
+/// <summary>
+/// Model 3 (CBPK_2, CBPK_3): a step up flies the accessory in, shrinking, and a step down drops it.
+/// The level template sets every field.
+/// </summary>
+public class PlayerBehaviour_Cbpk2 : PlayerModelData
+{
+    public Template lvUpTemplate;
+    public Transform initPos;
+    public Transform targetPos_lvUp;
+    public GameObject haveLvUp;
+
+    public override void GetLvUp() => FlyIn(lvUpTemplate, initPos, targetPos_lvUp, haveLvUp, true);
+
+    public override void LoseLvUp() => Drop(lvUpTemplate, targetPos_lvUp, haveLvUp);
+}

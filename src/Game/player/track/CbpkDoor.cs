@@ -1,0 +1,9 @@
+/// <summary>A Metaverse gate: reported like a Metaverse pickup.</summary>
+public class CbpkDoor : DoorBase
+{
+    protected override void GetProps()
+    {
+        GameManager.Instance.GetCbpk(score);
+        base.GetProps();
+    }
+}

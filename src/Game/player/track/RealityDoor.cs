@@ -1,0 +1,9 @@
+/// <summary>A Reality gate: reported like a Reality pickup.</summary>
+public class RealityDoor : DoorBase
+{
+    protected override void GetProps()
+    {
+        GameManager.Instance.GetReality(score);
+        base.GetProps();
+    }
+}

@@ -1,0 +1,20 @@
+using Tierline.Engine;
+
+/// <summary>
+/// The area at the finish where the character starts to rise. Fires once, for the first entering
+/// collider whose object carries the <see cref="PlayerController"/>. Place it after the
+/// <see cref="EndArea"/> (or further along): the settlement centres the character with a move of
+/// its whole local position, which would hold down a rise already under way for its second.
+/// </summary>
+public class WinArea : MonoBehaviour
+{
+    public bool isTrigger;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var player = other.gameObject.GetComponent<PlayerController>();
+        if (player == null || isTrigger) return;
+        player.OnWinUp();
+        isTrigger = true;
+    }
+}
