@@ -197,6 +197,7 @@ namespace Tierline.Game.Tests.Core
 
             var player = Child(root, "Player");
             player.tag = "Player";
+            player.AddComponent<PlayerAnimatorController>();
             var pc = player.AddComponent<PlayerController>();
             pc.playerStatus = PlayerStatus.FREEDOMMOVE;
             pc.getRewardVFX = RewardVfx;
