@@ -1,0 +1,218 @@
+using System.Linq;
+using System.Numerics;
+using Tierline.Engine;
+using Xunit;
+
+namespace Tierline.Game.Tests.WorldPresentation
+{
+    /// <summary>The effect pool: hand-outs in turn, growth, entries by template, refills and timed returns.</summary>
+    public sealed class EffectPoolTests
+    {
+        readonly HeadlessHost _host = new HeadlessHost();
+        readonly Template _spark = new Template("Spark", () => new GameObject("Spark"));
+        readonly Template _flash = new Template("Flash", () => new GameObject("Flash"));
+
+        static Template Timed(string name, float lifetime, bool destroy = false) => new Template(name, () =>
+        {
+            var go = new GameObject(name);
+            var auto = go.AddComponent<AutoDeactivate>();
+            auto.lifetime = lifetime;
+            auto.destroyObject = destroy;
+            return go;
+        });
+
+        Morv_Kit.PoolManager Built(params Morv_Kit.Pool[] entries)
+        {
+            Morv_Kit.PoolManager made = null;
+            _host.World.LoadFirstScene(new Scene("Pools", _ =>
+            {
+                made = new GameObject("PoolManager").AddComponent<Morv_Kit.PoolManager>();
+                made.GetRewardEffectPools = entries;
+            }));
+            return made;
+        }
+
+        [Fact]
+        public void ASizeTwoEntryGrowsForAThirdBusyHandOutAndLaterGivesTheFirstBack()
+        {
+            var entry = new Morv_Kit.Pool { template = _spark, size = 2 };
+            var manager = Built(entry);
+            Assert.Equal(2, entry.RunTimeSize);
+            Assert.Equal(2, manager.transform.childCount);
+
+            var a = Morv_Kit.PoolManager.Release(_spark);
+            var b = Morv_Kit.PoolManager.Release(_spark);
+            var c = Morv_Kit.PoolManager.Release(_spark);
+            Assert.True(a.activeSelf && b.activeSelf && c.activeSelf);
+            Assert.Equal(3, new[] { a, b, c }.Distinct().Count());
+            Assert.Equal(3, entry.RunTimeSize);
+
+            a.SetActive(false);
+            b.SetActive(false);
+            c.SetActive(false);
+            Assert.Same(a, Morv_Kit.PoolManager.Release(_spark));
+            Assert.Equal(3, entry.RunTimeSize);
+        }
+
+        [Fact]
+        public void OnlyTheHeadIsLookedAt()
+        {
+            var entry = new Morv_Kit.Pool { template = _spark, size = 2 };
+            Built(entry);
+            var first = Morv_Kit.PoolManager.Release(_spark);
+            var second = Morv_Kit.PoolManager.Release(_spark);
+            second.SetActive(false);
+            var third = Morv_Kit.PoolManager.Release(_spark);
+            Assert.NotSame(first, third);
+            Assert.NotSame(second, third);
+            Assert.Equal(3, entry.RunTimeSize);
+        }
+
+        [Fact]
+        public void TwoEntriesForOneTemplateAreBothFilledButOnlyTheFirstAnswers()
+        {
+            var first = new Morv_Kit.Pool { template = _spark, size = 1 };
+            var second = new Morv_Kit.Pool { template = _spark, size = 3 };
+            var manager = Built(first, second);
+            Assert.Equal(1, first.RunTimeSize);
+            Assert.Equal(3, second.RunTimeSize);
+            Morv_Kit.PoolManager.Release(_spark);
+            Morv_Kit.PoolManager.Release(_spark);
+            Assert.Equal(2, first.RunTimeSize);
+            Assert.Equal(3, second.RunTimeSize);
+            Assert.Equal(5, manager.transform.childCount);
+        }
+
+        [Fact]
+        public void ATemplateWithoutAnEntryHandsOutNothingAndSpawnsNothing()
+        {
+            var manager = Built(new Morv_Kit.Pool { template = _spark, size = 1 });
+            int objects = EngineObject.FindObjectsOfType<Transform>(true).Length;
+            Assert.Null(Morv_Kit.PoolManager.Release(_flash));
+            Assert.Null(Morv_Kit.PoolManager.Release(_flash, Vector3.One, Quaternion.Identity, manager.transform));
+            Assert.Null(Morv_Kit.PoolManager.Release(null));
+            Assert.Equal(objects, EngineObject.FindObjectsOfType<Transform>(true).Length);
+            Assert.Empty(_host.Log.Lines);
+        }
+
+        [Fact]
+        public void TheOverloadsPlaceTheEffectAndTheParentOneKeepsThatPlaceUnderItsParent()
+        {
+            Built(new Morv_Kit.Pool { template = _spark, size = 1 });
+            var rotation = Quat.Euler(0f, 90f, 0f);
+            var scaled = Morv_Kit.PoolManager.Release(_spark, new Vector3(1f, 2f, 3f), rotation, new Vector3(2f, 2f, 2f));
+            Assert.Equal(new Vector3(1f, 2f, 3f), scaled.transform.position);
+            Assert.Equal(new Vector3(2f, 2f, 2f), scaled.transform.localScale);
+
+            var player = new GameObject("Player").transform;
+            player.position = new Vector3(10f, 0f, 5f);
+            player.localEulerAngles = new Vector3(0f, 45f, 0f);
+            var fx = Morv_Kit.PoolManager.Release(_spark, new Vector3(10f, 0.8f, 5f), Quaternion.Identity, player);
+            Assert.Same(player, fx.transform.parent);
+            Assert.True(Vector3.Distance(new Vector3(10f, 0.8f, 5f), fx.transform.position) < 1e-4f);
+            Assert.True(Quat.Angle(Quaternion.Identity, fx.transform.rotation) < 0.01f);
+        }
+
+        [Fact]
+        public void ResetPoolLeavesExactlyTheSetSizeOfFreshInactiveCopies()
+        {
+            var entry = new Morv_Kit.Pool { template = _spark, size = 2 };
+            var manager = Built(entry);
+            var handedOut = new GameObject[5];
+            for (int i = 0; i < 5; i++) handedOut[i] = Morv_Kit.PoolManager.Release(_spark);
+            Assert.Equal(5, entry.RunTimeSize);
+
+            manager.ResetPool();
+            _host.Frame();
+            Assert.Equal(2, entry.RunTimeSize);
+            Assert.Equal(2, manager.transform.childCount);
+            for (int i = 0; i < 2; i++) Assert.False(manager.transform.GetChild(i).gameObject.activeSelf);
+            var next = Morv_Kit.PoolManager.Release(_spark);
+            Assert.DoesNotContain(next, handedOut);
+        }
+
+        [Fact]
+        public void AfterTheLevelThatHeldAnEffectIsGoneTheRefilledPoolHandsOutLiveCopies()
+        {
+            var entry = new Morv_Kit.Pool { template = _spark, size = 1 };
+            var manager = Built(entry);
+            var level = new GameObject("Level");
+            var fx = Morv_Kit.PoolManager.Release(_spark, Vector3.Zero, Quaternion.Identity, level.transform);
+            fx.SetActive(false);
+            EngineObject.Destroy(level);
+            _host.Frame();
+
+            manager.ResetPool();
+            var again = Morv_Kit.PoolManager.Release(_spark);
+            Assert.True(again != null && again.activeSelf);
+            Assert.Same(manager.transform, again.transform.parent);
+            Assert.Equal(1, entry.RunTimeSize);
+        }
+
+        [Fact]
+        public void ADestroyedHeadIsDroppedInsteadOfHandedOut()
+        {
+            var entry = new Morv_Kit.Pool { template = _spark, size = 1 };
+            Built(entry);
+            var level = new GameObject("Level");
+            var fx = Morv_Kit.PoolManager.Release(_spark, Vector3.Zero, Quaternion.Identity, level.transform);
+            EngineObject.Destroy(level);
+            _host.Frame();
+            Assert.True(fx == null);
+
+            var next = Morv_Kit.PoolManager.Release(_spark);
+            Assert.True(next != null && next.activeSelf);
+            Assert.Equal(1, entry.RunTimeSize);
+        }
+
+        [Theory]
+        [InlineData(3, true)]
+        [InlineData(2, false)]
+        public void CheckPoolSizeWarnsOfAnEntryThatGrewPastItsSize(int handOuts, bool warned)
+        {
+            var entry = new Morv_Kit.Pool { template = _spark, size = 2 };
+            var manager = Built(entry);
+            for (int i = 0; i < handOuts; i++) Morv_Kit.PoolManager.Release(_spark);
+            manager.CheckPoolSize(manager.GetRewardEffectPools);
+            var expected = "Pool: Spark has a runtime size 3 bigger than its initial size 2!";
+            if (warned) Assert.Equal(new[] { LogLevel.Warning }, _host.Log.Levels);
+            if (warned) Assert.Equal(new[] { expected }, _host.Log.Lines);
+            else Assert.Empty(_host.Log.Lines);
+        }
+
+        [Fact]
+        public void AutoDeactivateHandsAPooledEffectBackAfterItsLifetime()
+        {
+            var timed = Timed("Burst", 3f);
+            Built(new Morv_Kit.Pool { template = timed, size = 1 });
+            var fx = Morv_Kit.PoolManager.Release(timed);
+            _host.RunSeconds(2.9f);
+            Assert.True(fx.activeSelf);
+            _host.RunSeconds(0.2f);
+            Assert.False(fx.activeSelf);
+            Assert.Same(fx, Morv_Kit.PoolManager.Release(timed));
+        }
+
+        [Fact]
+        public void SwitchingOffEarlyEndsTheWaitAndTheNextActivationWaitsAFullLifetime()
+        {
+            var go = EngineObject.Instantiate(Timed("Burst", 1f));
+            _host.RunSeconds(0.5f);
+            go.SetActive(false);
+            go.SetActive(true);
+            _host.RunSeconds(0.9f);
+            Assert.True(go.activeSelf);
+            _host.RunSeconds(0.2f);
+            Assert.False(go.activeSelf);
+        }
+
+        [Fact]
+        public void TheLifetimeIsReadOnceAtCreationAndDestroyObjectDestroys()
+        {
+            var go = EngineObject.Instantiate(Timed("Burst", 1f, destroy: true));
+            go.GetComponent<AutoDeactivate>().lifetime = 10f;
+            _host.RunSeconds(1.1f);
+            Assert.True(go == null);
+        }
+    }
+}
