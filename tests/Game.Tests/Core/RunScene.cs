@@ -194,6 +194,7 @@ namespace Tierline.Game.Tests.Core
             env.reality_around_InitPos.position = new System.Numerics.Vector3(0f, -5f, 20f);
             env.reality_around_TargetPos = Child(env.gameObject, "AroundTarget").transform;
             level.enviomentManager = env;
+            Tierline.Game.Tests.WorldPresentation.WorldScenery.Furnish(env);
 
             var player = Child(root, "Player");
             player.tag = "Player";
