@@ -1,0 +1,24 @@
+namespace Tierline.Desktop
+{
+    /// <summary>What the command line asked for; every field has the value of a plain start when not given.</summary>
+    public sealed class CommandLineOptions
+    {
+        public int Width { get; set; } = 540;
+        public int Height { get; set; } = 960;
+        public bool Fullscreen { get; set; }
+
+        /// <summary>Frames to run before quitting; 0 runs until the window is closed.</summary>
+        public int Frames { get; set; }
+
+        /// <summary>Absolute path of the PNG to write from the last frame, or null.</summary>
+        public string ScreenshotPath { get; set; }
+
+        /// <summary>The folder for the saved settings, or null for the usual place.</summary>
+        public string DataDir { get; set; }
+
+        /// <summary>The level to start at, stored as the saved level number before the scene loads; null leaves it.</summary>
+        public int? Level { get; set; }
+
+        public bool Help { get; set; }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tierline.Desktop
+{
+    /// <summary>How the process ends, for scripts and tests that start it.</summary>
+    public static class ExitCode
+    {
+        public const int Ok = 0;
+        public const int Failed = 1;
+        public const int Usage = 2;
+        public const int NoDisplay = 3;
+    }
+}

@@ -1,0 +1,191 @@
+using System;
+using System.Diagnostics;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Audio;
+using Tierline.Engine.Raylib.Controls;
+using Tierline.Engine.Raylib.Device;
+using Tierline.Engine.Raylib.Interface;
+using Tierline.Engine.Raylib.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Tierline.Engine.Raylib.Hosting
+{
+    /// <summary>
+    /// The desktop host: one raylib window, the platform facts behind it, the mouse as the
+    /// pointer, the speakers, and the frame loop at the game's frame rate with
+    /// <see cref="RaylibRenderer"/> as the frame's drawing. F11 switches fullscreen. Start it
+    /// with <see cref="TryStart"/>, which says why when no window can be opened (a server with no
+    /// display) instead of letting raylib take the process down.
+    /// </summary>
+    public sealed class RaylibHost : IDisposable
+    {
+        const int DefaultFrameRate = 60;
+        const float FirstStep = 1f / DefaultFrameRate;
+
+        readonly HostOptions _options;
+        readonly RaylibWindow _window;
+        readonly RenderDevice _device;
+        readonly ProceduralSprites _sprites;
+        readonly AudioDevice _audio;
+        readonly RaylibAudioOutput _audioOutput;
+        readonly RaylibScreenInfo _screen;
+        readonly FrameCapture _capture;
+        readonly ILog _log;
+        readonly DateTime _processStart;
+        int _appliedFps = -1;
+        bool _disposed;
+
+        RaylibHost(HostOptions options, RaylibWindow window, ILog log)
+        {
+            _options = options;
+            _window = window;
+            _log = log;
+            _processStart = Process.GetCurrentProcess().StartTime;
+
+            _screen = new RaylibScreenInfo();
+            _screen.Refresh();
+            _device = new RenderDevice();
+            _sprites = new ProceduralSprites();
+            Graphics = new RaylibGraphicsDevice(_device, _sprites);
+            _capture = new FrameCapture();
+            Renderer = new RaylibRenderer(Graphics, new UIPainter(Graphics.Textures, new FontCache(options.FontCharacters)), _capture);
+            _audio = options.Audio ? AudioDevice.Open() : AudioDevice.Silent();
+            _audioOutput = new RaylibAudioOutput(_audio);
+
+            Tierline.Engine.Platform.Screen = _screen;
+            Tierline.Engine.Platform.Device = DesktopDeviceInfo.ForThisMachine();
+            Tierline.Engine.Platform.Folders = new DesktopDataFolders(options.DataFolder);
+            Tierline.Engine.Platform.Clock = new SystemClock();
+            Tierline.Engine.Platform.Log = log;
+            Tierline.Engine.Platform.Urls = new ProcessUrlOpener(log);
+            Tierline.Engine.Platform.Vibrator = new NoVibrator();
+            Tierline.Engine.Platform.Capture = _capture;
+            Input.Source = new RaylibInputSource();
+            Input.multiTouchEnabled = true;
+            Tierline.Engine.Graphics.Device = Graphics;
+            AudioSource.output = _audioOutput;
+
+            World = new World();
+            World.AddSystem(FramePhase.Render, Renderer);
+            if (options.Fullscreen)
+            {
+                _window.ToggleFullscreen();
+                _screen.Refresh();
+            }
+        }
+
+        /// <summary>
+        /// Opens the window and fills the platform. False, with a sentence saying why, when there
+        /// is no display to open it on.
+        /// </summary>
+        public static bool TryStart(HostOptions options, ILog log, out RaylibHost host, out string reason)
+        {
+            if (options == null) throw new ArgumentNullException(nameof(options));
+            log ??= new ConsoleLog();
+            host = null;
+            DeviceLog.Sink = line => log.Write(LogLevel.Info, line);
+            var window = new WindowOptions
+            {
+                Width = Math.Max(1, options.Width),
+                Height = Math.Max(1, options.Height),
+                Title = Tierline.Engine.Platform.ProductName,
+                Hidden = options.Hidden,
+                Resizable = true,
+                Msaa = options.Msaa,
+                TargetFps = DefaultFrameRate,
+            };
+            if (!RaylibWindow.TryOpen(window, out var opened, out reason)) return false;
+            try
+            {
+                host = new RaylibHost(options, opened, log);
+            }
+            catch
+            {
+                opened.Dispose();
+                throw;
+            }
+            return true;
+        }
+
+        public World World { get; }
+        public RaylibRenderer Renderer { get; }
+        public RaylibGraphicsDevice Graphics { get; }
+        public RaylibAudioOutput AudioOutput => _audioOutput;
+        public RaylibWindow Window => _window;
+
+        /// <summary>Frames run so far.</summary>
+        public int FramesRun { get; private set; }
+
+        /// <summary>Seconds from the start of the process until the first frame was on screen; null before it.</summary>
+        public double? FirstFrameSeconds { get; private set; }
+
+        /// <summary>Builds the game's first scene.</summary>
+        public void Load(Scene scene) => World.LoadFirstScene(scene);
+
+        /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; writes the screenshot if one was asked for.</summary>
+        public int Run()
+        {
+            while (Step()) { }
+            if (!string.IsNullOrEmpty(_options.ScreenshotPath) && (_options.Frames <= 0 || FramesRun < _options.Frames))
+            {
+                // Stopped by the window or the game: one more frame carries the picture.
+                _capture.CaptureScreenshot(_options.ScreenshotPath);
+                Frame();
+            }
+            return 0;
+        }
+
+        /// <summary>One frame; false once the loop should stop.</summary>
+        public bool Step()
+        {
+            if (_window.CloseRequested || Application.isQuitting) return false;
+            if (_options.Frames > 0 && FramesRun >= _options.Frames) return false;
+            if (_options.Frames > 0 && FramesRun == _options.Frames - 1 && !string.IsNullOrEmpty(_options.ScreenshotPath))
+                _capture.CaptureScreenshot(_options.ScreenshotPath);
+            Frame();
+            return !(_options.Frames > 0 && FramesRun >= _options.Frames) && !Application.isQuitting;
+        }
+
+        void Frame()
+        {
+            _window.PollResize();
+            _screen.Refresh();
+            if (RL.IsKeyPressed(KeyboardKey.F11))
+            {
+                _window.ToggleFullscreen();
+                _screen.Refresh();
+            }
+            ApplyFrameRate();
+            float dt = FramesRun == 0 ? FirstStep : RL.GetFrameTime();
+            if (!(dt > 0f)) dt = FirstStep;
+            World.Frame(dt);
+            _audioOutput.Update();
+            FramesRun++;
+            if (FirstFrameSeconds == null) FirstFrameSeconds = (DateTime.Now - _processStart).TotalSeconds;
+        }
+
+        void ApplyFrameRate()
+        {
+            int fps = _options.FrameRateCap ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate);
+            if (fps == _appliedFps) return;
+            _appliedFps = fps;
+            _window.SetTargetFps(fps);
+        }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            AudioSource.output = null;
+            _audioOutput.Dispose();
+            _audio.Dispose();
+            Renderer.Interface.Dispose();
+            Graphics.Dispose();
+            _sprites.Dispose();
+            _device.Dispose();
+            _window.Dispose();
+            Tierline.Engine.Graphics.Device = null;
+            Tierline.Engine.Platform.UseHeadless(_log);
+        }
+    }
+}

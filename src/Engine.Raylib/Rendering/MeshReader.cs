@@ -1,0 +1,73 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Tierline.Engine.Raylib.Device;
+
+namespace Tierline.Engine.Raylib.Rendering
+{
+    /// <summary>
+    /// Copies our meshes into the arrays the GPU cache uploads. Triangles go up with their last
+    /// two corners swapped, because the renderer mirrors the world (see <see cref="SpaceConversion"/>)
+    /// and a mirror turns every winding over. The arrays of each mesh are kept and refilled in
+    /// place while its size stays the same, so a skin baked every frame copies without allocating.
+    /// </summary>
+    public sealed class MeshReader
+    {
+        readonly Dictionary<Mesh, MeshArrays> _arrays = new Dictionary<Mesh, MeshArrays>(ReferenceEqualityComparer.Instance);
+
+        /// <summary>Meshes whose arrays are kept.</summary>
+        public int Count => _arrays.Count;
+
+        public MeshArrays Read(Mesh mesh)
+        {
+            int vertices = mesh.vertexCount;
+            int indices = mesh.triangleData.Length;
+            bool hasNormals = mesh.normalData.Length == vertices && vertices > 0;
+            bool hasColors = mesh.colorData.Length == vertices && vertices > 0;
+            bool hasUvs = mesh.uvData.Length == vertices && vertices > 0;
+            if (!_arrays.TryGetValue(mesh, out var a) || a.VertexCount != vertices || a.Indices.Length != indices
+                || (a.Colors != null) != hasColors || (a.Uvs != null) != hasUvs)
+            {
+                a = new MeshArrays(new Vector3[vertices], new Vector3[vertices], hasColors ? new Vector4[vertices] : null,
+                    hasUvs ? new Vector2[vertices] : null, new int[indices]);
+                _arrays[mesh] = a;
+            }
+            mesh.vertexData.CopyTo(a.Positions);
+            var tris = mesh.triangleData;
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                a.Indices[i] = tris[i];
+                a.Indices[i + 1] = tris[i + 2];
+                a.Indices[i + 2] = tris[i + 1];
+            }
+            if (hasNormals) mesh.normalData.CopyTo(a.Normals);
+            else FaceNormals(a.Positions, tris, a.Normals);
+            if (hasColors) MemoryMarshal.Cast<Color, Vector4>(mesh.colorData).CopyTo(a.Colors);
+            if (hasUvs) mesh.uvData.CopyTo(a.Uvs);
+            return a;
+        }
+
+        /// <summary>Lets go of the arrays of meshes that are gone.</summary>
+        public void Forget(Mesh mesh) => _arrays.Remove(mesh);
+
+        /// <summary>Smooth normals from the faces, for meshes made without any (clockwise fronts, as ours are).</summary>
+        public static void FaceNormals(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> triangles, Span<Vector3> into)
+        {
+            into.Clear();
+            for (int i = 0; i + 2 < triangles.Length; i += 3)
+            {
+                int ia = triangles[i], ib = triangles[i + 1], ic = triangles[i + 2];
+                Vector3 n = Vector3.Cross(positions[ib] - positions[ia], positions[ic] - positions[ia]);
+                into[ia] += n;
+                into[ib] += n;
+                into[ic] += n;
+            }
+            for (int i = 0; i < into.Length; i++)
+            {
+                float len = into[i].Length();
+                into[i] = len > 1e-12f ? into[i] / len : Vector3.UnitY;
+            }
+        }
+    }
+}

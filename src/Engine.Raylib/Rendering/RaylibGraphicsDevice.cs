@@ -1,0 +1,227 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Device;
+using RL = Raylib_cs.Raylib;
+using GpuTexture = Raylib_cs.Texture2D;
+using EngineTexture = Tierline.Engine.Texture2D;
+
+namespace Tierline.Engine.Raylib.Rendering
+{
+    /// <summary>
+    /// The engine's graphics device on raylib. Scenes draw through <see cref="SceneDrawer"/>;
+    /// temporaries come from the device layer's <see cref="RenderTargetPool"/>, each pooled GPU
+    /// target wearing one engine <see cref="RenderTexture"/> for as long as it lives; blits with a
+    /// bloom material run the bloom program of their pass, every other blit is a plain copy. A
+    /// null target is the window. Needs the window open; every call on the window's thread, inside
+    /// the frame's drawing.
+    /// </summary>
+    public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+    {
+        readonly RenderDevice _device;
+        readonly SceneDrawer _scene;
+        readonly Dictionary<RenderTexture, RenderTexture2D> _gpu = new Dictionary<RenderTexture, RenderTexture2D>(ReferenceEqualityComparer.Instance);
+        readonly Dictionary<uint, RenderTexture> _wrappers = new Dictionary<uint, RenderTexture>();
+        readonly Dictionary<RenderTexture, RenderTexture2D> _owned = new Dictionary<RenderTexture, RenderTexture2D>(ReferenceEqualityComparer.Instance);
+        bool _disposed;
+
+        public RaylibGraphicsDevice(RenderDevice device, ProceduralSprites sprites)
+        {
+            _device = device ?? throw new ArgumentNullException(nameof(device));
+            Textures = new TextureCache(sprites, device.WhiteTexture);
+            _scene = new SceneDrawer(device, this, sprites != null ? sprites[SpriteKind.GlowDot] : device.WhiteTexture);
+        }
+
+        public RenderDevice Device => _device;
+
+        public TextureCache Textures { get; }
+
+        public MeshReader Meshes => _scene.Reader;
+
+        /// <summary>Scenes drawn since the host started: one per camera per frame.</summary>
+        public int ScenesDrawn { get; private set; }
+
+        public int BlitCount { get; private set; }
+
+        public void BeginFrame() { }
+
+        public void EndFrame() => _device.EndFrame();
+
+        public void DrawScene(SceneSnapshot scene, RenderTexture target)
+        {
+            ScenesDrawn++;
+            if (target is null)
+            {
+                _scene.Draw(scene);
+                return;
+            }
+            RL.BeginTextureMode(Target(target));
+            _scene.Draw(scene);
+            RL.EndTextureMode();
+        }
+
+        public RenderTexture GetTemporary(int width, int height, int depthBuffer, RenderTextureFormat format)
+        {
+            RenderTexture2D gpu = _device.Targets.GetTemporary(width, height);
+            if (!_wrappers.TryGetValue(gpu.Texture.Id, out var wrapper) || wrapper.width != width || wrapper.height != height)
+            {
+                wrapper = new RenderTexture(width, height, depthBuffer, format) { name = "Temporary" };
+                _wrappers[gpu.Texture.Id] = wrapper;
+            }
+            wrapper.isTemporary = true;
+            _gpu[wrapper] = gpu;
+            return wrapper;
+        }
+
+        public void ReleaseTemporary(RenderTexture texture)
+        {
+            if (texture is null) return;
+            if (!texture.isTemporary || !_gpu.TryGetValue(texture, out var gpu))
+            {
+                DeviceLog.Once("rt.release", "a render texture was released that is not an unreleased temporary (" + texture + "); ignored");
+                return;
+            }
+            texture.isTemporary = false;
+            // The mapping stays: a just-released image may still be read this frame, as a bloom
+            // hands its blurred image to the last pass after giving the temporaries back.
+            _device.Targets.ReleaseTemporary(gpu);
+        }
+
+        public void Blit(Texture source, RenderTexture destination, Material material, int pass)
+        {
+            BlitCount++;
+            GpuTexture from = ResolveTexture(source);
+            bool bloom = BloomMaterial.Is(material) && (uint)pass < (uint)_device.Bloom.PassCount;
+            if (BloomMaterial.Is(material) && !bloom) DeviceLog.Once("bloom.pass." + pass, "the bloom has passes 0 to 2, not " + pass + "; blitting a plain copy");
+            else if (!(material is null) && !bloom && pass >= 0) DeviceLog.Once("blit." + material.shaderName, "no blit program for shader \"" + material.shaderName + "\"; blitting a plain copy");
+
+            if (destination is null)
+            {
+                DrawQuad(from, RL.GetRenderWidth(), RL.GetRenderHeight(), bloom ? material : null, pass);
+                return;
+            }
+            RL.BeginTextureMode(Target(destination));
+            DrawQuad(from, destination.width, destination.height, bloom ? material : null, pass);
+            RL.EndTextureMode();
+        }
+
+        void DrawQuad(GpuTexture source, int width, int height, Material bloom, int pass)
+        {
+            // Images are stored bottom row first: read with a negative height to land upright.
+            var from = new Rectangle(0, 0, source.Width, -source.Height);
+            var to = new Rectangle(0, 0, width, height);
+            Rlgl.DrawRenderBatchActive();
+            // A blit replaces; blending would let a clear's transparent alpha show through.
+            Rlgl.DisableColorBlend();
+            if (bloom is null)
+            {
+                RL.DrawTexturePro(source, from, to, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Rlgl.DrawRenderBatchActive();
+            }
+            else
+            {
+                var shader = _device.Bloom;
+                switch (pass)
+                {
+                    case (int)BloomPass.ThresholdDownsample:
+                        shader.SetParameters(BloomMaterial.Settings(bloom));
+                        break;
+                    case (int)BloomPass.Blur:
+                        shader.SetBlurOffset(BloomMaterial.BlurOffset(bloom));
+                        break;
+                    default:
+                        shader.SetParameters(BloomMaterial.Settings(bloom));
+                        var glow = bloom.GetTexture(BloomMaterial.BloomTex);
+                        shader.SetBloomTexture(glow is null ? _device.WhiteTexture : ResolveTexture(glow));
+                        break;
+                }
+                RL.BeginShaderMode(shader.Pass(pass));
+                shader.BeginPass(pass, source);
+                RL.DrawTexturePro(source, from, to, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+                RL.EndShaderMode();
+            }
+            Rlgl.EnableColorBlend();
+        }
+
+        public void ReadPixels(RenderTexture source, Rect area, EngineTexture destination, int destX, int destY)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Image image = source is null ? RL.LoadImageFromScreen() : RL.LoadImageFromTexture(Target(source).Texture);
+            try
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                CopyBlock(image, source is null, area, destination, destX, destY);
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+        }
+
+        // The screen reads back top row first, a target bottom row first, like our textures.
+        static unsafe void CopyBlock(Image image, bool topDown, Rect area, EngineTexture destination, int destX, int destY)
+        {
+            var pixels = destination.GetPixelData();
+            var src = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
+            int x0 = (int)area.x, y0 = (int)area.y, w = (int)area.width, h = (int)area.height;
+            for (int row = 0; row < h; row++)
+            {
+                int sy = y0 + row, ty = destY + row;
+                if ((uint)sy >= (uint)image.Height || (uint)ty >= (uint)destination.height) continue;
+                int imageRow = topDown ? image.Height - 1 - sy : sy;
+                for (int col = 0; col < w; col++)
+                {
+                    int sx = x0 + col, tx = destX + col;
+                    if ((uint)sx >= (uint)image.Width || (uint)tx >= (uint)destination.width) continue;
+                    pixels[ty * destination.width + tx] = src[imageRow * image.Width + sx];
+                }
+            }
+        }
+
+        public void ReleaseRenderTexture(RenderTexture texture)
+        {
+            if (texture is null || !_owned.Remove(texture, out var gpu)) return;
+            RL.UnloadRenderTexture(gpu);
+        }
+
+        /// <summary>The GPU image behind any of our textures (targets, temporaries and pixel textures).</summary>
+        internal GpuTexture ResolveTexture(Texture texture)
+        {
+            switch (texture)
+            {
+                case RenderTexture rt:
+                    return Target(rt).Texture;
+                case EngineTexture t2d:
+                    return Textures.Get(t2d);
+                default:
+                    return _device.WhiteTexture;
+            }
+        }
+
+        /// <summary>The GPU target behind a render texture: its pooled one for temporaries, else one made for it on first use.</summary>
+        internal RenderTexture2D Target(RenderTexture texture)
+        {
+            if (_gpu.TryGetValue(texture, out var pooled)) return pooled;
+            if (_owned.TryGetValue(texture, out var owned)) return owned;
+            owned = RL.LoadRenderTexture(texture.width, texture.height);
+            RL.SetTextureFilter(owned.Texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            RL.SetTextureWrap(owned.Texture, texture.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            _owned.Add(texture, owned);
+            return owned;
+        }
+
+        public void Dispose()
+        {
+            if (_disposed) return;
+            _disposed = true;
+            if (RL.IsWindowReady())
+            {
+                foreach (var gpu in _owned.Values) RL.UnloadRenderTexture(gpu);
+            }
+            _owned.Clear();
+            _gpu.Clear();
+            _wrappers.Clear();
+            Textures.Dispose();
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Collections.Generic;
+using Tierline.Engine.Raylib.Hosting;
+using Tierline.Engine.Raylib.Interface;
+using RL = Raylib_cs.Raylib;
+
+namespace Tierline.Engine.Raylib.Rendering
+{
+    /// <summary>
+    /// The frame's drawing, as the last system of the frame: every camera through the engine's
+    /// scene renderer (which calls back into <see cref="RaylibGraphicsDevice"/> for scenes, image
+    /// effects and blits), then the UI over it, then the screenshots asked for during the frame,
+    /// and the frame goes to the window.
+    /// </summary>
+    public sealed class RaylibRenderer : IFrameSystem
+    {
+        readonly RaylibGraphicsDevice _graphics;
+        readonly UIPainter _ui;
+        readonly FrameCapture _capture;
+        readonly List<string> _shots = new List<string>();
+
+        public RaylibRenderer(RaylibGraphicsDevice graphics, UIPainter ui, FrameCapture capture)
+        {
+            _graphics = graphics;
+            _ui = ui;
+            _capture = capture;
+        }
+
+        public RaylibGraphicsDevice Graphics => _graphics;
+        public UIPainter Interface => _ui;
+
+        /// <summary>Off: the UI is left out (benchmarks of the 3D path).</summary>
+        public bool DrawInterface { get; set; } = true;
+
+        /// <summary>Frames shown so far.</summary>
+        public int FramesDrawn { get; private set; }
+
+        public void Step(World world)
+        {
+            // Image effects and scenes talk to the engine's current device; make sure it is ours.
+            if (!ReferenceEquals(Tierline.Engine.Graphics.Device, _graphics)) Tierline.Engine.Graphics.Device = _graphics;
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            SceneRenderer.RenderWorld(world);
+            if (DrawInterface) _ui.Draw(world);
+            if (_capture != null && _capture.PendingCount > 0)
+            {
+                _capture.TakePending(_shots);
+                for (int i = 0; i < _shots.Count; i++) ScreenshotWriter.Save(_shots[i]);
+                _shots.Clear();
+            }
+            RL.EndDrawing();
+            FramesDrawn++;
+        }
+    }
+}
