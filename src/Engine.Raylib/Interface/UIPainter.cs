@@ -81,12 +81,15 @@ namespace Tierline.Engine.Raylib.Interface
             var c = q.color;
             byte r = ColorConvert.ToByte(c.r), g = ColorConvert.ToByte(c.g), b = ColorConvert.ToByte(c.b), a = ColorConvert.ToByte(c.a);
             if (a == 0) return;
+            // Everything goes through raylib's quad batch: it is the one draw mode that keeps its
+            // texture when modes change, and a quad (a, b, c, d) is drawn as (a, b, c) + (a, c, d),
+            // so two fan triangles make one quad and a lone one repeats its last corner.
             if (q.type == ImageType.Sliced)
             {
                 q.GetSlicedGrid(_positions, _uvs);
-                Rlgl.CheckRenderBatchLimit(54);
+                Rlgl.CheckRenderBatchLimit(36);
                 Rlgl.SetTexture(sprite.Texture.Id);
-                Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.Begin(DrawMode.Quads);
                 Rlgl.Color4ub(r, g, b, a);
                 for (int row = 0; row < 3; row++)
                 {
@@ -94,8 +97,7 @@ namespace Tierline.Engine.Raylib.Interface
                     {
                         if (row == 1 && col == 1 && !q.fillCenter) continue;
                         int i0 = row * 4 + col;
-                        Triangle(i0, i0 + 4, i0 + 5, sprite.TopDown);
-                        Triangle(i0, i0 + 5, i0 + 1, sprite.TopDown);
+                        Quad(i0, i0 + 4, i0 + 5, i0 + 1, sprite.TopDown);
                     }
                 }
                 Rlgl.End();
@@ -104,20 +106,23 @@ namespace Tierline.Engine.Raylib.Interface
             }
             int n = q.GetFillPolygon(_positions, _uvs);
             if (n < 3) return;
-            Rlgl.CheckRenderBatchLimit((n - 2) * 3);
+            Rlgl.CheckRenderBatchLimit(n * 2);
             Rlgl.SetTexture(sprite.Texture.Id);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(r, g, b, a);
-            for (int k = 1; k + 1 < n; k++) Triangle(0, k, k + 1, sprite.TopDown);
+            int k = 1;
+            for (; k + 2 < n; k += 2) Quad(0, k, k + 1, k + 2, sprite.TopDown);
+            if (k + 1 < n) Quad(0, k, k + 1, k + 1, sprite.TopDown);
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
 
-        void Triangle(int i0, int i1, int i2, bool topDown)
+        void Quad(int i0, int i1, int i2, int i3, bool topDown)
         {
             Vertex(i0, topDown);
             Vertex(i1, topDown);
             Vertex(i2, topDown);
+            Vertex(i3, topDown);
         }
 
         void Vertex(int i, bool topDown)

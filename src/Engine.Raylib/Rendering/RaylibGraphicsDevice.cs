@@ -23,6 +23,7 @@ namespace Tierline.Engine.Raylib.Rendering
         readonly Dictionary<RenderTexture, RenderTexture2D> _gpu = new Dictionary<RenderTexture, RenderTexture2D>(ReferenceEqualityComparer.Instance);
         readonly Dictionary<uint, RenderTexture> _wrappers = new Dictionary<uint, RenderTexture>();
         readonly Dictionary<RenderTexture, RenderTexture2D> _owned = new Dictionary<RenderTexture, RenderTexture2D>(ReferenceEqualityComparer.Instance);
+        readonly GpuTexture _black;
         bool _disposed;
 
         public RaylibGraphicsDevice(RenderDevice device, ProceduralSprites sprites)
@@ -30,6 +31,9 @@ namespace Tierline.Engine.Raylib.Rendering
             _device = device ?? throw new ArgumentNullException(nameof(device));
             Textures = new TextureCache(sprites, device.WhiteTexture);
             _scene = new SceneDrawer(device, this, sprites != null ? sprites[SpriteKind.GlowDot] : device.WhiteTexture);
+            Image black = RL.GenImageColor(1, 1, Raylib_cs.Color.Black);
+            _black = RL.LoadTextureFromImage(black);
+            RL.UnloadImage(black);
         }
 
         public RenderDevice Device => _device;
@@ -132,7 +136,8 @@ namespace Tierline.Engine.Raylib.Rendering
                     default:
                         shader.SetParameters(BloomMaterial.Settings(bloom));
                         var glow = bloom.GetTexture(BloomMaterial.BloomTex);
-                        shader.SetBloomTexture(glow is null ? _device.WhiteTexture : ResolveTexture(glow));
+                        // A bloom that made no glow image adds nothing.
+                        shader.SetBloomTexture(glow is null ? _black : ResolveTexture(glow));
                         break;
                 }
                 RL.BeginShaderMode(shader.Pass(pass));
@@ -217,6 +222,7 @@ namespace Tierline.Engine.Raylib.Rendering
             if (RL.IsWindowReady())
             {
                 foreach (var gpu in _owned.Values) RL.UnloadRenderTexture(gpu);
+                RL.UnloadTexture(_black);
             }
             _owned.Clear();
             _gpu.Clear();

@@ -1,0 +1,154 @@
+using System;
+using System.Numerics;
+using Tierline.Engine;
+using Tierline.Engine.UI;
+
+namespace Tierline.Desktop.Fixtures
+{
+    /// <summary>
+    /// Small scenes whose pictures the rendered tests know in advance: where each axis lands on
+    /// screen, a glowing block on black with and without bloom, and a canvas of known colours.
+    /// </summary>
+    public static class FixtureScenes
+    {
+        /// <summary>Colours the tests look for; pure primaries survive lighting as "mostly this channel".</summary>
+        public static readonly Color Right = new Color(1f, 0f, 0f);
+        public static readonly Color Up = new Color(0f, 1f, 0f);
+        public static readonly Color Ahead = new Color(0f, 0f, 1f);
+        public static readonly Color Behind = new Color(1f, 0f, 1f);
+        public static readonly Color SkyTop = new Color(1f, 1f, 1f);
+        public static readonly Color SkyHorizon = new Color(0.5f, 0.5f, 0.5f);
+        public static readonly Color Panel = Color.FromBytes(255, 200, 0);
+        public static readonly Color Bar = Color.FromBytes(0, 160, 255);
+        public static readonly Color Label = Color.FromBytes(255, 255, 255);
+
+        public static Scene Get(string name, string bloom)
+        {
+            switch (name)
+            {
+                case "axes": return Axes();
+                case "bloom": return Bloom(bloom);
+                case "interface": return Interface();
+                default: throw new ArgumentException("no fixture scene \"" + name + "\"; there are axes, bloom and interface");
+            }
+        }
+
+        /// <summary>
+        /// The camera at the origin looks along +z. Cubes sit one step right (+x), one step up (+y)
+        /// and straight ahead (+z) of the view's centre, and one behind the camera (-z), which must
+        /// not show. A flat grey light keeps the colours pure.
+        /// </summary>
+        static Scene Axes() => new Scene("axes", static world =>
+        {
+            Environment(new Color(0.2f, 0.2f, 0.25f));
+            Camera("Main Camera", Vector3.Zero, CameraClearFlags.SolidColor, new Color(0.2f, 0.2f, 0.25f));
+            Cube("Right", new Vector3(2.5f, 0f, 10f), 1.5f, Right);
+            Cube("Up", new Vector3(0f, 3f, 10f), 1.5f, Up);
+            Cube("Ahead", new Vector3(0f, 0f, 20f), 2f, Ahead);
+            Cube("Behind", new Vector3(0f, 0f, -10f), 6f, Behind);
+        });
+
+        /// <summary>A white-hot emissive block in the middle of a black picture; the camera's bloom is on, off, or not there at all.</summary>
+        static Scene Bloom(string mode) => new Scene("bloom", world =>
+        {
+            Environment(Color.black);
+            var cam = Camera("Main Camera", Vector3.Zero, CameraClearFlags.SolidColor, Color.black);
+            var block = Cube("Glow", new Vector3(0f, 0f, 8f), 1.2f, new Color(0.9f, 0.9f, 1f));
+            block.GetComponent<MeshRenderer>().sharedMaterial.emissionColor = new Color(1f, 1f, 1f);
+            if (mode == "none") return;
+            var effect = cam.gameObject.AddComponent<FixtureBloom>();
+            effect.enabled = mode == "on";
+        });
+
+        /// <summary>Sky behind; a yellow rounded panel at the top, a blue bar filled to 60 % from the left, a white outlined label, Chinese text.</summary>
+        static Scene Interface() => new Scene("interface", static world =>
+        {
+            var sky = new Material("Skybox/Gradient");
+            sky.SetColor("_TopColor", SkyTop);
+            sky.SetColor("_HorizonColor", SkyHorizon);
+            sky.SetColor("_BottomColor", SkyHorizon);
+            RenderSettings.skybox = sky;
+            Camera("Main Camera", Vector3.Zero, CameraClearFlags.Skybox, Color.black);
+
+            var canvas = new GameObject("[UI]", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+            var root = canvas.transform;
+            var panel = Rect("Panel", root, new Vector2(0f, -160f), new Vector2(900f, 240f), new Vector2(0.5f, 1f));
+            var panelImage = panel.gameObject.AddComponent<Image>();
+            panelImage.sprite = new Sprite("RoundedRect", 64, 64, new Vector4(24f, 24f, 24f, 24f));
+            panelImage.type = ImageType.Sliced;
+            panelImage.color = Panel;
+
+            var bar = Rect("Bar", root, new Vector2(0f, 0f), new Vector2(800f, 80f), new Vector2(0.5f, 0.5f));
+            var barImage = bar.gameObject.AddComponent<Image>();
+            barImage.color = Bar;
+            barImage.type = ImageType.Filled;
+            barImage.fillMethod = FillMethod.Horizontal;
+            barImage.fillOrigin = (int)OriginHorizontal.Left;
+            barImage.fillAmount = 0.6f;
+
+            var label = Rect("Label", root, new Vector2(0f, 300f), new Vector2(900f, 160f), new Vector2(0.5f, 0f));
+            var text = label.gameObject.AddComponent<Text>();
+            text.text = "TIERLINE <color=#FF3030>LEVEL</color> 12";
+            text.fontSize = 96;
+            text.alignment = TextAnchor.MiddleCenter;
+            text.color = Label;
+            text.fontStyle = FontStyle.Bold;
+            var outline = label.gameObject.AddComponent<Outline>();
+            outline.effectColor = new Color(0f, 0f, 0f, 1f);
+            outline.effectDistance = new Vector2(4f, -4f);
+
+            var chinese = Rect("Chinese", root, new Vector2(0f, 520f), new Vector2(900f, 140f), new Vector2(0.5f, 0f));
+            var cjk = chinese.gameObject.AddComponent<Text>();
+            cjk.text = "普通人 中产阶级";
+            cjk.fontSize = 80;
+            cjk.alignment = TextAnchor.MiddleCenter;
+            cjk.color = Label;
+        });
+
+        static void Environment(Color ambient)
+        {
+            RenderSettings.ambientMode = AmbientMode.Flat;
+            RenderSettings.ambientLight = ambient;
+            RenderSettings.fog = false;
+            var sun = new GameObject("Sun");
+            sun.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.9f, 0f);
+            var light = sun.AddComponent<Light>();
+            light.intensity = 0.8f;
+        }
+
+        static Camera Camera(string name, Vector3 at, CameraClearFlags clear, Color background)
+        {
+            var go = new GameObject(name) { tag = "MainCamera" };
+            go.transform.position = at;
+            var cam = go.AddComponent<Camera>();
+            cam.clearFlags = clear;
+            cam.backgroundColor = background;
+            cam.fieldOfView = 60f;
+            return cam;
+        }
+
+        static GameObject Cube(string name, Vector3 at, float size, Color color)
+        {
+            var go = new GameObject(name);
+            go.transform.position = at;
+            var builder = new MeshBuilder();
+            builder.AddBox(Vector3.Zero, new Vector3(size), Color.white);
+            go.AddComponent<MeshFilter>().sharedMesh = builder.ToMesh(name);
+            var mr = go.AddComponent<MeshRenderer>();
+            mr.sharedMaterial = new Material("Lit") { color = color };
+            return go;
+        }
+
+        static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size, Vector2 anchor)
+        {
+            var go = new GameObject(name, typeof(RectTransform));
+            var rt = (RectTransform)go.transform;
+            rt.SetParent(parent, false);
+            rt.anchorMin = rt.anchorMax = anchor;
+            rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.sizeDelta = size;
+            rt.anchoredPosition = position;
+            return rt;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System;
+using Tierline.Engine;
+using Tierline.Engine.Raylib.Hosting;
+
+namespace Tierline.Desktop.Fixtures
+{
+    /// <summary>
+    /// Runs one fixture scene in the real host and writes its last frame:
+    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] --screenshot PATH</c>.
+    /// Exit code 3 when no window can be opened, 2 for a bad command line.
+    /// </summary>
+    public static class Program
+    {
+        public static int Main(string[] args)
+        {
+            string scene = null, bloom = "on", shot = null;
+            int frames = 3, width = 540, height = 960;
+            for (int i = 0; i + 1 < args.Length; i += 2)
+            {
+                string value = args[i + 1];
+                switch (args[i])
+                {
+                    case "--scene": scene = value; break;
+                    case "--bloom": bloom = value; break;
+                    case "--screenshot": shot = System.IO.Path.GetFullPath(value); break;
+                    case "--frames": frames = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
+                    case "--size":
+                        var parts = value.Split('x');
+                        width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+                        height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+                        break;
+                    default:
+                        Console.Error.WriteLine("unknown option " + args[i]);
+                        return 2;
+                }
+            }
+            if (scene == null || shot == null || args.Length % 2 != 0)
+            {
+                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] --screenshot PATH");
+                return 2;
+            }
+            var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = 0, Audio = false, Msaa = false };
+            if (!RaylibHost.TryStart(options, new ConsoleLog(), out var host, out string reason))
+            {
+                Console.Error.WriteLine("no window: " + reason);
+                return 3;
+            }
+            using (host)
+            {
+                host.Load(FixtureScenes.Get(scene, bloom));
+                return host.Run();
+            }
+        }
+    }
+}
