@@ -1,8 +1,9 @@
 using Tierline.Engine;
 
 /// <summary>
-/// The area at the finish that settles the run: every entry of the object carrying the
-/// <see cref="PlayerController"/> decides win or lose again.
+/// The area at the finish that settles the run: a trigger collider across the track. Every entry
+/// of the object carrying the <see cref="PlayerController"/> (whatever its tag) decides win or
+/// lose again.
 /// </summary>
 public class EndArea : MonoBehaviour
 {

@@ -1,8 +1,9 @@
 using Tierline.Engine;
 
 /// <summary>
-/// The area at the finish where the character starts to rise. Fires once, for the first entering
-/// collider whose object carries the <see cref="PlayerController"/>. Place it after the
+/// The area at the finish where the character starts to rise: a trigger collider across the track
+/// that fires once, for the first entering collider whose object carries the
+/// <see cref="PlayerController"/> (the tag is not looked at). Place it after the
 /// <see cref="EndArea"/> (or further along): the settlement centres the character with a move of
 /// its whole local position, which would hold down a rise already under way for its second.
 /// </summary>
