@@ -32,7 +32,7 @@ public class GamingViewMediator : Mediator
         {
             case AppConst.JUDGEPROGRESS:
                 // A tier change resets the bar on the spot; only moves within a tier animate.
-                View.ImgFill.fillAmount = mainData.progress;
+                View.JudgeProgress(mainData.progress);
                 break;
             case AppConst.PROGRESSIMPROVEMENT:
                 View.ProgressImprovement(mainData.progress);

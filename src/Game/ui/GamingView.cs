@@ -8,11 +8,11 @@ using Tierline.Engine.UI;
 
 /// <summary>
 /// The in-run HUD: the status bar above the character with the tier name and colour, the world
-/// stars, the score pops, the target-world banner and the lose bubble.
+/// stars, the score pops, the target-world banner, the first-level guide and the lose bubble.
 /// </summary>
 public class GamingView : UIPanel
 {
-    /// <summary>Tier names by model index.</summary>
+    /// <summary>Tier names by model index, as the English string table has them.</summary>
     public static readonly string[] StateNames =
     {
         "VIP", "Senior", "Junior", "Primary", "Noob",
@@ -22,6 +22,9 @@ public class GamingView : UIPanel
     /// <summary>Colour entry of each model index: both ladders share the sequence from the bottom up.</summary>
     static readonly int[] s_colorEntry = { 4, 3, 2, 1, 0, 0, 1, 2, 3, 4 };
 
+    static readonly Color s_scoreUp = new Color(0f, 1f, 0f, 1f);
+    static readonly Color s_scoreDown = new Color(1f, 0f, 0f, 1f);
+
     public RectTransform progressRectTrans;
     public Image ImgFill;
     public Image vrStarImg;
@@ -29,6 +32,8 @@ public class GamingView : UIPanel
     public Image rightStarImg;
     public Text StateText;
     public Text bigStateText;
+    public RectTransform handRectrans;
+    public GameObject ArrowImage;
     public Text scoreText;
     public RectTransform scoreRectTrans;
     public Transform target;
@@ -37,10 +42,19 @@ public class GamingView : UIPanel
     public RectTransform loseDialogRectTrans;
     public Text loseDialogText;
 
+    /// <summary>The full-screen tap area that ends the guide; a setting of the scene ("GuideArea" when left unset).</summary>
+    public EventTriggerListener guideAreaETL;
+
+    /// <summary>Tints of the target banner's own image, if it has one, for each world.</summary>
+    public Color targetCbpkColor = new Color(0.54f, 0.36f, 1f, 1f);
+    public Color targetRealityColor = new Color(1f, 0.72f, 0.2f, 1f);
+
     public float targetFillAmount;
     public Transform progressTarget;
+    public Vector2 progressTemp;
     public bool isEnd;
     public Transform scoreTarget;
+    public Vector2 scoreTemp;
     public int accumulationScore;
     public float timer;
     public bool isClear;
@@ -48,24 +62,14 @@ public class GamingView : UIPanel
     public Vector3 smallScale;
     public Color[] colors;
 
+    Sequence _targetSequence;
+
+    bool _found;
+
     protected override void Awake()
     {
         base.Awake();
-        progressRectTrans = (RectTransform)transform.Find("Progress_Img");
-        ImgFill = transform.Find("Progress_Img/Fill_Img").GetComponent<Image>();
-        vrStarImg = transform.Find("Progress_Img/VrStarImage").GetComponent<Image>();
-        realityStarImg = transform.Find("Progress_Img/RealityStarImage").GetComponent<Image>();
-        rightStarImg = transform.Find("Progress_Img/RightStarImage").GetComponent<Image>();
-        StateText = transform.Find("Progress_Img/StateText").GetComponent<Text>();
-        bigStateText = transform.Find("Progress_Img/BigStateText").GetComponent<Text>();
-        scoreText = transform.Find("ScoreText").GetComponent<Text>();
-        scoreRectTrans = (RectTransform)scoreText.transform;
-        target = transform.Find("TargetWorld");
-        targetText = transform.Find("TargetWorld/Txt_TargetWorld").GetComponent<Text>();
-        loseDialog = transform.Find("DialogBox");
-        loseDialogRectTrans = (RectTransform)loseDialog;
-        loseDialogText = transform.Find("DialogBox/Text_DialogBox").GetComponent<Text>();
-
+        FindParts();
         bigScale = new Vector3(1.2f, 1.2f, 1.2f);
         smallScale = new Vector3(0.8f, 0.8f, 0.8f);
         colors = new[]
@@ -78,6 +82,38 @@ public class GamingView : UIPanel
         };
     }
 
+    // The run data reset at the end of a run reaches the HUD through its mediator even if the HUD
+    // was never shown (and so never created); it then finds its parts first.
+    void FindParts()
+    {
+        if (_found) return;
+        _found = true;
+        progressRectTrans = (RectTransform)transform.Find("Progress_Img");
+        ImgFill = transform.Find("Progress_Img/Fill_Img").GetComponent<Image>();
+        vrStarImg = transform.Find("Progress_Img/VrStarImage").GetComponent<Image>();
+        realityStarImg = transform.Find("Progress_Img/RealityStarImage").GetComponent<Image>();
+        rightStarImg = transform.Find("Progress_Img/RightStarImage").GetComponent<Image>();
+        StateText = transform.Find("Progress_Img/StateText").GetComponent<Text>();
+        bigStateText = transform.Find("Progress_Img/BigStateText").GetComponent<Text>();
+        // The guide's parts are asked for only on the first level; a scene without them fails then.
+        handRectrans = transform.Find("HandImage") as RectTransform;
+        ArrowImage = transform.Find("ArrowImage")?.gameObject;
+        scoreText = transform.Find("ScoreText").GetComponent<Text>();
+        scoreRectTrans = (RectTransform)scoreText.transform;
+        target = transform.Find("TargetWorld");
+        targetText = transform.Find("TargetWorld/Txt_TargetWorld").GetComponent<Text>();
+        loseDialog = transform.Find("DialogBox");
+        loseDialogRectTrans = (RectTransform)loseDialog;
+        loseDialogText = transform.Find("DialogBox/Text_DialogBox").GetComponent<Text>();
+
+        if (guideAreaETL == null)
+        {
+            var area = transform.Find("GuideArea");
+            if (area != null) guideAreaETL = EventTriggerListener.Get(area.gameObject);
+        }
+        if (guideAreaETL != null) guideAreaETL.onClick = OnClickScreen;
+    }
+
     static Color Rgb(int r, int g, int b) => new Color(r / 255f, g / 255f, b / 255f, 1f);
 
     public override void LShow()
@@ -87,7 +123,14 @@ public class GamingView : UIPanel
         var level = LevelManager.Instance.currentLevel;
         progressTarget = level.progressPos;
         scoreTarget = level.scorePos;
+        InitProgressPos();
+        InitScorePos();
         JudgeStateText(5);
+        // A show while already shown must not run the followers twice.
+        StopCoroutine("UpdateScorePosCoroutine");
+        StopCoroutine("UpdateProgressPosCoroutine");
+        StartCoroutine("UpdateScorePosCoroutine");
+        StartCoroutine("UpdateProgressPosCoroutine");
     }
 
     protected override void OnDisable()
@@ -96,17 +139,25 @@ public class GamingView : UIPanel
         loseDialog.Visible(false);
         isEnd = false;
         StopAllCoroutines();
+        DOTween.Kill(loseDialogText);
     }
+
+    /// <summary>The tier name of a model index in the device's language.</summary>
+    public static string TierName(int modelIndex) => UiText.Get(UiText.TierNameBase + modelIndex, StateNames[modelIndex]);
+
+    /// <summary>The colour of a model index's tier, from <see cref="colors"/>.</summary>
+    public Color TierColor(int modelIndex) => colors[s_colorEntry[modelIndex]];
 
     // ---- tier text and stars ------------------------------------------------------------------
 
     public void JudgeStateText(int curModelIndex)
     {
         if (curModelIndex < 0 || curModelIndex >= StateNames.Length) return;
-        string name = StateNames[curModelIndex];
+        string name = TierName(curModelIndex);
         StateText.text = name;
         ShowBigStateText(name);
-        ImgFill.color = colors[s_colorEntry[curModelIndex]];
+        ImgFill.color = TierColor(curModelIndex);
+        bigStateText.color = ImgFill.color;
     }
 
     public void ShowBigStateText(string value)
@@ -130,8 +181,11 @@ public class GamingView : UIPanel
     public void UpdateTarget(bool isCbpk)
     {
         target.Visible(true);
-        DOTween.Sequence().Append(target.DOScale(bigScale, 0.7f)).Append(target.DOScale(smallScale, 0.7f));
-        targetText.text = isCbpk ? "Metaverse" : "Reality";
+        _targetSequence.Kill();
+        _targetSequence = DOTween.Sequence().Append(target.DOScale(bigScale, 0.7f)).Append(target.DOScale(smallScale, 0.7f));
+        targetText.text = isCbpk ? UiText.Get(UiText.Metaverse, "Metaverse") : UiText.Get(UiText.Reality, "Reality");
+        var banner = target.GetComponent<Image>();
+        if (banner != null) banner.color = isCbpk ? targetCbpkColor : targetRealityColor;
     }
 
     // ---- the bar ------------------------------------------------------------------------------
@@ -169,20 +223,67 @@ public class GamingView : UIPanel
         }
     }
 
+    /// <summary>"JudgeProgress": the bar jumps to the value, no animation.</summary>
+    public void JudgeProgress(float value)
+    {
+        FindParts();
+        ImgFill.fillAmount = value;
+    }
+
     public void ClearProgress()
     {
+        FindParts();
         rightStarImg.Visible(true);
         vrStarImg.Visible(true);
         ImgFill.fillAmount = 0f;
-        ImgFill.color = colors[0];
+        ImgFill.color = colors != null ? colors[0] : ImgFill.color;
     }
 
     public void UpdateProgressPos() => isEnd = true;
 
-    // ---- score pops ---------------------------------------------------------------------------
+    /// <summary>Puts the bar at the UI point over its world anchor.</summary>
+    public void InitProgressPos()
+    {
+        if (!CanFollow(progressTarget)) return;
+        progressTemp = GetUIPos.WorldToUgui(progressTarget.position);
+        progressRectTrans.anchoredPosition = progressTemp;
+    }
 
-    static readonly Color s_scoreUp = new Color(0f, 1f, 0f, 1f);
-    static readonly Color s_scoreDown = new Color(1f, 0f, 0f, 1f);
+    /// <summary>Puts the score pop at the UI point over its world anchor.</summary>
+    public void InitScorePos()
+    {
+        if (!CanFollow(scoreTarget)) return;
+        scoreTemp = GetUIPos.WorldToUgui(scoreTarget.position);
+        scoreRectTrans.anchoredPosition = scoreTemp;
+    }
+
+    // A level without its anchor, or a scene without a main camera (the headless core tests),
+    // leaves the labels where the layout put them.
+    static bool CanFollow(Transform anchor) => anchor != null && Camera.main != null;
+
+    // While the run lasts the bar slides sideways with the character; at the end it settles on its anchor.
+    IEnumerator UpdateProgressPosCoroutine()
+    {
+        while (true)
+        {
+            if (CanFollow(progressTarget))
+            {
+                if (isEnd)
+                {
+                    progressRectTrans.anchoredPosition = GetUIPos.WorldToUgui(progressTarget.position);
+                }
+                else
+                {
+                    progressTemp = progressRectTrans.anchoredPosition;
+                    progressTemp.X = GetUIPos.WorldToUguiX(progressTarget.position);
+                    progressRectTrans.anchoredPosition = progressTemp;
+                }
+            }
+            yield return null;
+        }
+    }
+
+    // ---- score pops ---------------------------------------------------------------------------
 
     public void AddScore()
     {
@@ -209,6 +310,8 @@ public class GamingView : UIPanel
     {
         if (isClear)
         {
+            // The shrink of the last clear may still run; it must not eat the new pop.
+            DOTween.Kill(scoreRectTrans);
             scoreRectTrans.localScale = Vector3.Zero;
             scoreRectTrans.DOScale(Vector3.One, 0.3f);
         }
@@ -222,6 +325,53 @@ public class GamingView : UIPanel
         isClear = true;
     }
 
+    // Frames since the last change, counted in 0.05 steps: a pop stays about 40 frames.
+    IEnumerator UpdateScorePosCoroutine()
+    {
+        while (true)
+        {
+            timer += 0.05f;
+            if (timer > 2f && !isClear)
+            {
+                scoreRectTrans.DOScale(Vector3.Zero, 0.3f);
+                accumulationScore = 0;
+                scoreText.text = "";
+                isClear = true;
+            }
+            if (CanFollow(scoreTarget))
+            {
+                scoreTemp = scoreRectTrans.anchoredPosition;
+                scoreTemp.X = GetUIPos.WorldToUguiX(scoreTarget.position);
+                scoreRectTrans.anchoredPosition = scoreTemp;
+            }
+            yield return null;
+        }
+    }
+
+    // ---- the first-level guide ----------------------------------------------------------------
+
+    /// <summary>The hand sweeps across the screen until the player taps; it ignores the time scale.</summary>
+    public void Guide()
+    {
+        ArrowImage.Visible(true);
+        guideAreaETL.Visible(true);
+        handRectrans.Visible(true);
+        DOTween.Kill(handRectrans);
+        var p = handRectrans.anchoredPosition;
+        p.X = -100f;
+        handRectrans.anchoredPosition = p;
+        handRectrans.DOAnchorPosX(130f, 1f).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+
+    public void OnClickScreen(GameObject go)
+    {
+        DOTween.Kill(handRectrans);
+        ArrowImage.Visible(false);
+        handRectrans.Visible(false);
+        guideAreaETL.Visible(false);
+        GameManager.Instance.GameState = GameState.GAMING;
+    }
+
     // ---- the lose bubble ----------------------------------------------------------------------
 
     public void ShowLoseDialog(bool isCbpk, Transform target)
@@ -229,7 +379,11 @@ public class GamingView : UIPanel
         progressRectTrans.Visible(false);
         loseDialogText.text = "";
         loseDialog.Visible(true);
-        string line = isCbpk ? "I want to go to Metaverse" : "I want to go to Reality";
+        if (CanFollow(target)) loseDialogRectTrans.anchoredPosition = GetUIPos.WorldToUgui(target.position);
+        string line = isCbpk
+            ? UiText.Get(UiText.WantMetaverse, "I want to go to Metaverse")
+            : UiText.Get(UiText.WantReality, "I want to go to Reality");
+        DOTween.Kill(loseDialogText);
         DOTween.ToText(() => loseDialogText.text, s => loseDialogText.text = s, line, 1.5f, true).SetTarget(loseDialogText);
     }
 }

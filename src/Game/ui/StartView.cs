@@ -1,4 +1,50 @@
-/// <summary>The start screen shown before every run.</summary>
+using System.Numerics;
+using Tierline.Engine;
+using Tierline.Engine.Tweening;
+
+/// <summary>The start screen shown before every run: a tap anywhere starts it.</summary>
 public class StartView : UIPanel
 {
+    /// <summary>The full-screen tap area; a setting of the scene ("StartArea" when left unset).</summary>
+    public EventTriggerListener startAreaETL;
+
+    /// <summary>The call to action that breathes while the screen waits; optional.</summary>
+    public RectTransform callToAction;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (startAreaETL == null)
+        {
+            var area = transform.Find("StartArea");
+            if (area != null) startAreaETL = EventTriggerListener.Get(area.gameObject);
+        }
+        if (startAreaETL != null) startAreaETL.onClick = OnClickScreen;
+        if (callToAction == null) callToAction = transform.Find("TapToStart") as RectTransform;
+    }
+
+    public override void LShow()
+    {
+        base.LShow();
+        if (callToAction == null) return;
+        DOTween.Kill(callToAction);
+        callToAction.localScale = Vector3.One;
+        callToAction.DOScale(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+
+    public override void LHide()
+    {
+        if (callToAction != null) DOTween.Kill(callToAction);
+        base.LHide();
+    }
+
+    /// <summary>The HUD comes up; on the first level the guide runs first and its own tap starts the run.</summary>
+    public void OnClickScreen(GameObject go)
+    {
+        bool first = LevelManager.Instance.firstLevel;
+        UIManager.ShowPanel<GamingView>();
+        if (first) UIManager.GetPanel<GamingView>().Guide();
+        else GameManager.Instance.GameState = GameState.GAMING;
+        Hide();
+    }
 }

@@ -21,6 +21,6 @@ public class TopView : UIPanel
 
     public void UpdateLevelText()
     {
-        _txt_CurLvText.text = "Level " + LevelManager._levelNumber.ToString(CultureInfo.InvariantCulture);
+        _txt_CurLvText.text = UiText.Get(UiText.LevelPrefix, "Level ") + LevelManager._levelNumber.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,0 +1,345 @@
+using System;
+using System.Numerics;
+using Morv_Kit;
+using Tierline.Engine;
+using Tierline.Engine.UI;
+
+/// <summary>
+/// Builds "[UI]": the root canvas, scaled from a 1080 x 1920 portrait reference so that the whole
+/// reference fits any window (a wider or taller screen gets more canvas, never less), the panel
+/// registry, and the five screens with every child path their code looks up. Build it before the
+/// game manager, whose creation step fetches the panels. The top bar is active from the start;
+/// the other screens wait, hidden, for the game to show them.
+///
+/// Layout: the top bar hangs from the top edge, the buttons and prompts sit on the bottom edge or
+/// the centre, and the HUD's bar, score and bubble are placed by the HUD itself over their world
+/// anchors, so every screen reads the same at 9:16, 9:19.5, 3:4 and in a window of any shape.
+/// </summary>
+public static class UiSceneBuilder
+{
+    public const string RootName = "[UI]";
+    public static readonly Vector2 ReferenceResolution = new Vector2(1080f, 1920f);
+
+    static readonly Vector2 Centre = new Vector2(0.5f, 0.5f);
+    static readonly Vector2 Top = new Vector2(0.5f, 1f);
+    static readonly Vector2 Bottom = new Vector2(0.5f, 0f);
+
+    /// <summary>Builds "[UI]" in the current world and returns its root object.</summary>
+    public static GameObject Build()
+    {
+        var world = World.Current ?? throw new InvalidOperationException("UiSceneBuilder.Build needs a running world");
+        // Held as one build, so that the registry wakes only once every panel exists.
+        return world.Assemble(BuildRoot);
+    }
+
+    static GameObject BuildRoot()
+    {
+        var root = new GameObject(RootName, typeof(RectTransform));
+        root.AddComponent<Canvas>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = ReferenceResolution;
+        scaler.screenMatchMode = ScreenMatchMode.Expand;
+        root.AddComponent<UIManager>();
+
+        // Draw order is child order: the HUD under the top bar, the end screens over everything.
+        BuildGamingView(root.transform);
+        BuildTopView(root.transform);
+        BuildStartView(root.transform);
+        BuildGameWinView(root.transform);
+        BuildGameFailView(root.transform);
+        return root;
+    }
+
+    // ---- the HUD ------------------------------------------------------------------------------
+
+    static void BuildGamingView(Transform ui)
+    {
+        var panel = PanelNode(ui, "GamingView");
+
+        // The bar's anchored position is a UI point (canvas centre origin); the HUD moves it.
+        var bar = Node(panel, "Progress_Img").Place(Centre, Centre, new Vector2(0f, 300f), new Vector2(480f, 64f));
+        Img(bar, UiSprites.BarTrack(480, 64), UiPalette.White);
+        var fill = Img(Node(bar, "Fill_Img").Fill(8f, 8f, 8f, 8f), UiSprites.Bar(464, 48), UiPalette.White);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillOrigin = (int)OriginHorizontal.Left;
+        fill.fillAmount = 0f;
+        // The world stars share the badge at the bar's left end; the neutral one lies on top.
+        var starLeft = new Vector2(0f, 0.5f);
+        Img(Node(bar, "VrStarImage").Place(starLeft, Centre, new Vector2(-6f, 2f), new Vector2(104f, 104f)), UiSprites.Star(128), UiPalette.MetaverseGlow);
+        var reality = Img(Node(bar, "RealityStarImage").Place(starLeft, Centre, new Vector2(-6f, 2f), new Vector2(104f, 104f)), UiSprites.Star(128), UiPalette.Reality);
+        reality.gameObject.SetActive(false);
+        Img(Node(bar, "RightStarImage").Place(starLeft, Centre, new Vector2(-6f, 2f), new Vector2(104f, 104f)), UiSprites.Star(128), UiPalette.Neutral);
+        var state = Txt(Node(bar, "StateText").Place(Top, Bottom, new Vector2(20f, 6f), new Vector2(560f, 70f)), GamingView.TierName(5), 46, UiPalette.White);
+        Outlined(state, 3f);
+        var big = Txt(Node(bar, "BigStateText").Place(Top, Centre, new Vector2(0f, 190f), new Vector2(1000f, 150f)), "", 100, UiPalette.White);
+        Outlined(big, 5f);
+        big.gameObject.SetActive(false);
+
+        var score = Txt(Node(panel, "ScoreText").Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(320f, 120f)), "", 88, new Color(0f, 1f, 0f, 1f));
+        Outlined(score, 4f);
+
+        var banner = Node(panel, "TargetWorld").Place(Top, Centre, new Vector2(0f, -290f), new Vector2(660f, 136f));
+        Img(banner, UiSprites.Ribbon(660, 136), UiPalette.Reality);
+        Outlined(Txt(Node(banner, "Txt_TargetWorld").Fill(60f, 14f, 60f, 10f), "", 64, UiPalette.White), 4f);
+        banner.gameObject.SetActive(false);
+
+        // The bubble's pivot is its tail's tip, so it sits on the point it is placed at.
+        var bubble = Node(panel, "DialogBox").Place(Centre, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(620f, 200f));
+        Img(bubble, UiSprites.Bubble(620, 200), UiPalette.White);
+        var line = Txt(Node(bubble, "Text_DialogBox").Fill(34f, 58f, 34f, 18f), "", 44, UiPalette.Ink);
+        BestFit(line, 28);
+        bubble.gameObject.SetActive(false);
+
+        // The first-level guide: an invisible full-screen tap area under the arrow and the hand.
+        var area = Node(panel, "GuideArea").Fill();
+        area.gameObject.AddComponent<OnlyClickImage>();
+        var guideArea = EventTriggerListener.Get(area.gameObject);
+        area.gameObject.SetActive(false);
+        var arrow = Node(panel, "ArrowImage").Place(Bottom, Centre, new Vector2(15f, 620f), new Vector2(580f, 104f));
+        Img(arrow, UiSprites.ArrowLeftRight(580, 104), UiPalette.White);
+        Outlined(Txt(Node(arrow, "Txt_Guide").Place(Top, Bottom, new Vector2(0f, 30f), new Vector2(960f, 90f)),
+            UiText.Get(UiText.DragToSteer, "Drag to steer"), 58, UiPalette.White), 4f);
+        arrow.gameObject.SetActive(false);
+        // Pivot on the fingertip, so the hand's anchored X is where it points.
+        var hand = Node(panel, "HandImage").Place(Bottom, new Vector2(0.42f, 0.9f), new Vector2(-100f, 610f), new Vector2(210f, 210f));
+        Img(hand, UiSprites.Hand(256), UiPalette.White);
+        hand.gameObject.SetActive(false);
+
+        var view = panel.gameObject.AddComponent<GamingView>();
+        view.guideAreaETL = guideArea;
+        view.targetCbpkColor = UiPalette.Metaverse;
+        view.targetRealityColor = UiPalette.Reality;
+        panel.gameObject.SetActive(false);
+    }
+
+    // ---- the top bar --------------------------------------------------------------------------
+
+    static void BuildTopView(Transform ui)
+    {
+        var panel = PanelNode(ui, "TopView");
+        var pill = Node(panel, "ImgLv").Place(Top, Top, new Vector2(0f, -80f), new Vector2(400f, 108f));
+        Sliced(Img(pill, UiSprites.Rounded(54), UiPalette.Pill));
+        Txt(Node(pill, "Txt_CurLv").Fill(), "", 56, UiPalette.White);
+        var prompt = Txt(Node(panel, "TopText").Place(Top, Top, new Vector2(0f, -212f), new Vector2(980f, 96f)),
+            UiText.Get(UiText.ChooseYourWorld, "Choose your world"), 54, UiPalette.Gold);
+        Outlined(prompt, 4f);
+        panel.gameObject.AddComponent<TopView>();
+    }
+
+    // ---- the start screen ---------------------------------------------------------------------
+
+    static void BuildStartView(Transform ui)
+    {
+        var panel = PanelNode(ui, "StartView");
+        var area = Node(panel, "StartArea").Fill();
+        area.gameObject.AddComponent<OnlyClickImage>();
+        var startArea = EventTriggerListener.Get(area.gameObject);
+
+        // Shades keep the title and the call to action legible over any scenery.
+        Img(Node(panel, "TopShade").Span(true, 980f), UiSprites.ShadeTop(), UiPalette.Shade);
+        Img(Node(panel, "BottomShade").Span(false, 860f), UiSprites.ShadeBottom(), UiPalette.Shade);
+
+        var title = Txt(Node(panel, "Title").Place(Top, Top, new Vector2(0f, -340f), new Vector2(1040f, 200f)), "TIERLINE", 168, UiPalette.White);
+        var glow = title.gameObject.AddComponent<Outline>();
+        glow.effectColor = UiPalette.Metaverse;
+        glow.effectDistance = new Vector2(7f, -7f);
+        var drop = title.gameObject.AddComponent<Shadow>();
+        drop.effectColor = UiPalette.TextOutline;
+        drop.effectDistance = new Vector2(0f, -14f);
+
+        // The two ladders at a glance: each world's chip with its bottom and top names.
+        var worlds = Node(panel, "Worlds").Place(Top, Top, new Vector2(0f, -580f), new Vector2(1000f, 220f));
+        WorldChip(worlds, "Chip_Metaverse", -250f, UiText.Get(UiText.Metaverse, "Metaverse"), UiPalette.Metaverse, UiPalette.White,
+            GamingView.TierName(4) + "  \u2192  " + GamingView.TierName(0));
+        WorldChip(worlds, "Chip_Reality", 250f, UiText.Get(UiText.Reality, "Reality"), UiPalette.Reality, UiPalette.Ink,
+            GamingView.TierName(5) + "  \u2192  " + GamingView.TierName(9));
+        Outlined(Txt(Node(worlds, "Txt_Vs").Place(Top, Top, new Vector2(0f, 0f), new Vector2(120f, 96f)), "VS", 46, UiPalette.Gold), 3f);
+
+        Outlined(Txt(Node(panel, "Hint").Place(Bottom, Centre, new Vector2(0f, 590f), new Vector2(980f, 80f)),
+            UiText.Get(UiText.DragToSteer, "Drag to steer"), 48, UiPalette.TextSoft), 3f);
+        var cta = Node(panel, "TapToStart").Place(Bottom, Centre, new Vector2(0f, 420f), new Vector2(660f, 156f));
+        Img(cta, UiSprites.Button(660, 156), UiPalette.Gold);
+        Txt(Node(cta, "Txt_TapToStart").Fill(20f, 16f, 20f, 8f), UiText.Get(UiText.TapToStart, "Tap to start"), 66, UiPalette.Ink);
+        var hand = Node(panel, "Hand").Place(Bottom, new Vector2(0.42f, 0.9f), new Vector2(300f, 400f), new Vector2(190f, 190f));
+        Img(hand, UiSprites.Hand(256), UiPalette.White);
+        var hop = hand.gameObject.AddComponent<UIJumpTween>();
+        hop.hight = 36f;
+        hop.delayTime = 1f;
+        hop.loopbase = 2.5f;
+
+        var view = panel.gameObject.AddComponent<StartView>();
+        view.startAreaETL = startArea;
+        view.callToAction = cta;
+        panel.gameObject.SetActive(false);
+    }
+
+    static void WorldChip(RectTransform worlds, string name, float x, string world, Color colour, Color textColour, string ladder)
+    {
+        var chip = Node(worlds, name).Place(Top, Top, new Vector2(x, 0f), new Vector2(400f, 96f));
+        Img(chip, UiSprites.Button(400, 96), colour);
+        var label = Txt(Node(chip, "Txt_World").Fill(16f, 10f, 16f, 4f), world, 48, textColour);
+        BestFit(label, 30);
+        var sub = Txt(Node(chip, "Txt_Ladder").Place(Bottom, Top, new Vector2(0f, -14f), new Vector2(480f, 64f)), ladder, 38, UiPalette.White);
+        BestFit(sub, 24);
+        Outlined(sub, 3f);
+    }
+
+    // ---- the end screens ----------------------------------------------------------------------
+
+    static void BuildGameWinView(Transform ui)
+    {
+        var panel = PanelNode(ui, "GameWinView");
+        EndScreenFrame(panel, true, UiText.Get(UiText.LevelComplete, "Level Complete!"), UiPalette.Gold);
+        EndButton(panel, "Btn_Next", UiText.Get(UiText.Next, "Next"), UiPalette.Go, UiSprites.ArrowRight(96));
+        panel.gameObject.AddComponent<GameWinView>();
+        panel.gameObject.SetActive(false);
+    }
+
+    static void BuildGameFailView(Transform ui)
+    {
+        var panel = PanelNode(ui, "GameFailView");
+        EndScreenFrame(panel, false, UiText.Get(UiText.LevelFailed, "Level Failed"), UiPalette.Danger);
+        EndButton(panel, "Btn_Retry", UiText.Get(UiText.Retry, "Retry"), UiPalette.Retry, UiSprites.Retry(96));
+        panel.gameObject.AddComponent<GameFailView>();
+        panel.gameObject.SetActive(false);
+    }
+
+    /// <summary>The dim, the rays of a win, and the card with its stars, caption and level.</summary>
+    static void EndScreenFrame(RectTransform panel, bool won, string caption, Color captionColour)
+    {
+        // The dim catches every tap that misses the button, so nothing under the screen reacts.
+        Img(Node(panel, "Dim").Fill(), null, UiPalette.Dim, raycast: true);
+        if (won) Img(Node(panel, "Rays").Place(Centre, Centre, new Vector2(0f, 330f), new Vector2(1500f, 1500f)), UiSprites.Rays(512, 14), UiPalette.RaysWin);
+        else Img(Node(panel, "Glow").Place(Centre, Centre, new Vector2(0f, 300f), new Vector2(1100f, 1100f)), UiSprites.Glow(256), UiPalette.Hex(0xFF5470, 0.18f));
+
+        var card = Node(panel, "Card").Place(Centre, Centre, new Vector2(0f, 80f), new Vector2(880f, 760f));
+        // A lighter rim, then the face inside it; everything else on the card draws over both.
+        Sliced(Img(card, UiSprites.Rounded(62), UiPalette.CardEdge));
+        Sliced(Img(Node(card, "Face").Fill(6f, 6f, 6f, 6f), UiSprites.Rounded(56), UiPalette.Card));
+
+        var stars = Node(card, "Stars").Place(Top, Centre, new Vector2(0f, 10f), new Vector2(700f, 260f));
+        var starColour = won ? UiPalette.Gold : UiPalette.Muted;
+        Img(Node(stars, "Star_Left").Place(Centre, Centre, new Vector2(-220f, -30f), new Vector2(170f, 170f)).Tilt(14f), UiSprites.Star(192), starColour);
+        Img(Node(stars, "Star_Right").Place(Centre, Centre, new Vector2(220f, -30f), new Vector2(170f, 170f)).Tilt(-14f), UiSprites.Star(192), starColour);
+        Img(Node(stars, "Star_Middle").Place(Centre, Centre, new Vector2(0f, 20f), new Vector2(230f, 230f)), UiSprites.Star(256), starColour);
+
+        var title = Txt(Node(card, "Txt_Title").Place(Centre, Centre, new Vector2(0f, 110f), new Vector2(820f, 140f)), caption, 92, captionColour);
+        BestFit(title, 48);
+        Outlined(title, 5f);
+        Txt(Node(card, "Txt_Level").Place(Centre, Centre, new Vector2(0f, -10f), new Vector2(700f, 84f)), "", 58, UiPalette.TextSoft);
+    }
+
+    /// <summary>The one button of an end screen, on the card's lower edge, shaking for attention.</summary>
+    static void EndButton(RectTransform panel, string name, string label, Color colour, Sprite icon)
+    {
+        var button = Node(panel, name).Place(Centre, Centre, new Vector2(0f, -230f), new Vector2(600f, 176f));
+        var face = Img(button, UiSprites.Button(600, 176), colour, raycast: true);
+        button.gameObject.AddComponent<Button>().targetGraphic = face;
+        var text = Txt(Node(button, "Txt_Label").Place(Centre, Centre, new Vector2(-40f, 6f), new Vector2(400f, 130f)), label, 76, UiPalette.White);
+        Outlined(text, 4f);
+        Img(Node(button, "Icon").Place(Centre, Centre, new Vector2(190f, 6f), new Vector2(88f, 88f)), icon, UiPalette.White);
+        button.gameObject.AddComponent<ShakeButton>();
+    }
+
+    // ---- node helpers -------------------------------------------------------------------------
+
+    static RectTransform PanelNode(Transform ui, string name)
+    {
+        var panel = new GameObject(name, typeof(RectTransform), typeof(CanvasGroup));
+        panel.transform.SetParent(ui, false);
+        return ((RectTransform)panel.transform).Fill();
+    }
+
+    static RectTransform Node(Transform parent, string name)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent, false);
+        return (RectTransform)go.transform;
+    }
+
+    static RectTransform Place(this RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.pivot = pivot;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    /// <summary>Fills the parent with insets (left, bottom, right, top).</summary>
+    static RectTransform Fill(this RectTransform rt, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
+    {
+        rt.Stretch(left, bottom, right, top);
+        return rt;
+    }
+
+    /// <summary>Spans the parent's width along its top or bottom edge, <paramref name="height"/> tall.</summary>
+    static RectTransform Span(this RectTransform rt, bool atTop, float height)
+    {
+        float y = atTop ? 1f : 0f;
+        rt.anchorMin = new Vector2(0f, y);
+        rt.anchorMax = new Vector2(1f, y);
+        rt.pivot = new Vector2(0.5f, y);
+        rt.sizeDelta = new Vector2(0f, height);
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    static RectTransform Tilt(this RectTransform rt, float degrees)
+    {
+        rt.localEulerAngles = new Vector3(0f, 0f, degrees);
+        return rt;
+    }
+
+    static Image Img(RectTransform rt, Sprite sprite, Color colour, bool raycast = false)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = colour;
+        // Pictures let the pointer through to the tap areas and buttons under them.
+        image.raycastTarget = raycast;
+        return image;
+    }
+
+    static Image Sliced(Image image)
+    {
+        image.type = ImageType.Sliced;
+        return image;
+    }
+
+    static Text Txt(RectTransform rt, string value, int size, Color colour)
+    {
+        var text = rt.gameObject.AddComponent<Text>();
+        text.text = value;
+        text.fontSize = size;
+        text.color = colour;
+        text.fontStyle = FontStyle.Bold;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    /// <summary>Lets a text that may be long in another language shrink (down to <paramref name="min"/>) to fit its box.</summary>
+    static Text BestFit(Text text, int min)
+    {
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.verticalOverflow = VerticalWrapMode.Truncate;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = min;
+        text.resizeTextMaxSize = text.fontSize;
+        return text;
+    }
+
+    static Text Outlined(Text text, float distance)
+    {
+        var outline = text.gameObject.AddComponent<Outline>();
+        outline.effectColor = UiPalette.TextOutline;
+        outline.effectDistance = new Vector2(distance, -distance);
+        return text;
+    }
+}

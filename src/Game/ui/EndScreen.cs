@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Numerics;
+using Tierline.Engine;
+using Tierline.Engine.Tweening;
+using Tierline.Engine.UI;
+
+/// <summary>
+/// What the win and fail screens share: the level caption filled in on every show, and the card
+/// and its glow popping in. Every part is optional, so a bare panel with only its button works.
+/// </summary>
+public abstract class EndScreen : UIPanel
+{
+    Text _levelText;
+    RectTransform _card;
+    RectTransform _rays;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _levelText = transform.Find("Card/Txt_Level")?.GetComponent<Text>();
+        _card = transform.Find("Card") as RectTransform;
+        _rays = transform.Find("Rays") as RectTransform;
+    }
+
+    public override void LShow()
+    {
+        base.LShow();
+        if (_levelText != null)
+            _levelText.text = UiText.Get(UiText.LevelPrefix, "Level ") + LevelManager.LevelNumber.ToString(CultureInfo.InvariantCulture);
+        // Real time: the screens must come in even if the game was left paused.
+        if (_card != null)
+        {
+            DOTween.Kill(_card);
+            _card.localScale = new Vector3(0.7f, 0.7f, 1f);
+            _card.DOScale(Vector3.One, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+        if (_rays != null)
+        {
+            DOTween.Kill(_rays);
+            _rays.DOLocalRotate(new Vector3(0f, 0f, -360f), 12f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
+        }
+    }
+
+    public override void LHide()
+    {
+        if (_card != null) DOTween.Kill(_card);
+        if (_rays != null) DOTween.Kill(_rays);
+        base.LHide();
+    }
+}

@@ -1,0 +1,29 @@
+/// <summary>
+/// The screens' texts by string-table id, in the device's language, with the English text of the
+/// table as the fallback when the table has not been loaded or lacks the entry.
+/// </summary>
+public static class UiText
+{
+    /// <summary>Ids 1000 + model index are the tier names.</summary>
+    public const int TierNameBase = 1000;
+    public const int Metaverse = 1010;
+    public const int Reality = 1011;
+    public const int LevelPrefix = 1100;
+    public const int TapToStart = 1101;
+    public const int DragToSteer = 1102;
+    public const int ChooseYourWorld = 1103;
+    public const int LevelComplete = 1104;
+    public const int LevelFailed = 1105;
+    public const int Next = 1106;
+    public const int Retry = 1107;
+    public const int WantMetaverse = 1108;
+    public const int WantReality = 1109;
+    public const int Princess = 1110;
+
+    public static string Get(int id, string fallback)
+    {
+        var table = StringClass.stringDict;
+        if (table != null && table.TryGetValue(id, out var text) && !string.IsNullOrEmpty(text)) return text;
+        return fallback;
+    }
+}
