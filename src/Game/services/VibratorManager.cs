@@ -9,8 +9,14 @@ public class VibratorManager : MonoBehaviour
 {
     public const string VibratorEnableKey = "VibratorEnable";
 
+    /// <summary>Seconds <see cref="UpdateTrigger"/> waits before it vibrates again.</summary>
+    public const float TriggerCooldown = 0.05f;
+
     public static Action<bool> OnSwitch;
     static bool vibratorEnable;
+
+    /// <summary>Cooldown left of <see cref="UpdateTrigger"/>, in seconds of game time.</summary>
+    public static float timer;
 
     public static bool VibratorEnable
     {
@@ -28,6 +34,20 @@ public class VibratorManager : MonoBehaviour
         VibratorEnable = PlayerPrefs.GetInt(VibratorEnableKey, 1) == 1;
     }
 
+    protected override void Update()
+    {
+        if (timer > 0f) timer -= Time.deltaTime;
+    }
+
+    public static void Switch() => VibratorEnable = !VibratorEnable;
+
+    /// <summary>Adds a listener, then tells every listener the current setting.</summary>
+    public static void BindEvent(Action<bool> actionEvent)
+    {
+        OnSwitch += actionEvent;
+        OnSwitch?.Invoke(vibratorEnable);
+    }
+
     /// <summary>Vibrates for the feedback level when vibrations are on; a failing device never stops the caller.</summary>
     public static void Trigger(int level)
     {
@@ -42,10 +62,43 @@ public class VibratorManager : MonoBehaviour
         }
     }
 
-    /// <summary>Forgets the loaded setting and its listeners, as a fresh process would.</summary>
+    /// <summary>
+    /// <see cref="Trigger"/> at most once per <see cref="TriggerCooldown"/>, for callers that may
+    /// ask every frame. The cooldown is fixed; <paramref name="interval"/> is not used.
+    /// </summary>
+    public static void UpdateTrigger(int i, float interval)
+    {
+        if (timer > 0f) return;
+        Trigger(i);
+        timer = TriggerCooldown;
+    }
+
+    public static bool IsiPad() => SystemInfo.deviceModel?.Contains("iPad") ?? false;
+
+    /// <summary>
+    /// Whether the phone has the newer haptic engine: the model number after "iPhone" (as in
+    /// "iPhone10,3") above 8. A model name without a number there counts as none.
+    /// </summary>
+    public static bool IsTapticEngine()
+    {
+        if (IsiPad()) return false;
+        string model = SystemInfo.deviceModel ?? "";
+        if (model.Length <= 6 || !char.IsAsciiDigit(model[6])) return false;
+        int number = model[6] - '0';
+        if (model.Length > 7 && model[7] != ',')
+        {
+            if (!char.IsAsciiDigit(model[7])) return false;
+            number = number * 10 + (model[7] - '0');
+        }
+        return number > 8;
+    }
+
+    /// <summary>Forgets the loaded setting, its listeners, the cooldown and the API level, as a fresh process would.</summary>
     internal static void ResetSession()
     {
         vibratorEnable = false;
         OnSwitch = null;
+        timer = 0f;
+        AndroidTaptic.ResetSession();
     }
 }
