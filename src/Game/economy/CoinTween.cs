@@ -1,0 +1,89 @@
+using System;
+using System.Numerics;
+using Tierline.Engine;
+using Tierline.Engine.Tweening;
+using Tierline.Engine.UI;
+
+/// <summary>
+/// One flying coin: it follows a quadratic curve from its start through a control point to a
+/// target that may move, then pops and fades out; its object going inactive frees it for reuse.
+/// </summary>
+public class CoinTween : LBehaviour
+{
+    public float tweenTimer = 1f;
+    public Vector3 startPos;
+    public Vector3 midPos;
+    public Transform targetTrans;
+    public int index;
+    public Image image;
+    public Action onComplete;
+    public int accelerate = -1;
+
+    static readonly Vector3 s_popScale = new Vector3(2f, 2f, 2f);
+    static readonly Color s_faded = new Color(1f, 1f, 1f, 0f);
+
+    Action _fadeDone;
+
+    protected override void Awake()
+    {
+        image = GetComponent<Image>();
+    }
+
+    public void Move(int index, Vector3 startPos, Vector3 midPos, Transform targetTrans, int accelerate, Action onComplete)
+    {
+        this.index = index;
+        this.startPos = startPos;
+        this.midPos = midPos;
+        this.targetTrans = targetTrans;
+        this.accelerate = accelerate;
+        this.onComplete = onComplete;
+        gameObject.SetActive(true);
+        if (image == null) image = GetComponent<Image>();
+        // A coin taken back while it was still fading must not be switched off by that old fade.
+        DOTween.Kill(transform);
+        if (image != null)
+        {
+            DOTween.Kill(image);
+            image.color = Color.white;
+        }
+        transform.localScale = Vector3.One;
+        transform.position = startPos;
+        tweenTimer = 0f;
+    }
+
+    public static Vector3 GetBezierPos(float t, Vector3 start, Vector3 center, Vector3 end)
+    {
+        float u = 1f - t;
+        return u * u * start + 2f * t * u * center + t * t * end;
+    }
+
+    protected override void Update()
+    {
+        if (tweenTimer == 1f) return;
+        var end = targetTrans != null ? targetTrans.position : midPos;
+        transform.position = GetBezierPos(tweenTimer, startPos, midPos, end);
+        float rate = accelerate == -1 ? 1f + 0.1f * index : accelerate;
+        tweenTimer = Mathf.Clamp01(tweenTimer + Time.deltaTime * rate);
+        if (tweenTimer != 1f) return;
+
+        var arrived = onComplete;
+        onComplete = null;
+        arrived?.Invoke();
+        transform.DOScale(s_popScale, 0.3f);
+        if (image != null)
+        {
+            _fadeDone ??= FadeDone;
+            var img = image;
+            DOTween.To(() => img.color, c => img.color = c, s_faded, 0.3f).SetTarget(img).OnComplete(_fadeDone);
+        }
+        else
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
+    void FadeDone()
+    {
+        if (this != null && tweenTimer == 1f) gameObject.SetActive(false);
+    }
+}
