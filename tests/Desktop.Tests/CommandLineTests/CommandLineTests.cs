@@ -1,0 +1,126 @@
+using System.IO;
+using Xunit;
+
+namespace Tierline.Desktop.Tests.CommandLineTests
+{
+    public class CommandLineTests
+    {
+        const string Cwd = "/home/player/games";
+
+        static CommandLineOptions Ok(params string[] args)
+        {
+            var r = CommandLine.Parse(args, Cwd);
+            Assert.True(r.Ok, "refused: " + r.Error);
+            return r.Options;
+        }
+
+        [Fact]
+        public void NoArgumentsIsAPlainStart()
+        {
+            var o = Ok();
+            Assert.Equal((540, 960), (o.Width, o.Height));
+            Assert.False(o.Fullscreen);
+            Assert.Equal(0, o.Frames);
+            Assert.Null(o.ScreenshotPath);
+            Assert.Null(o.DataDir);
+            Assert.Null(o.Level);
+            Assert.False(o.Help);
+        }
+
+        [Theory]
+        [InlineData("--size", "720x1280", 720, 1280)]
+        [InlineData("--size", "1080X1920", 1080, 1920)]
+        [InlineData("--size=300x500", null, 300, 500)]
+        [InlineData("--size", "100x16384", 100, 16384)]
+        public void SizesAreRead(string option, string value, int w, int h)
+        {
+            var o = value == null ? Ok(option) : Ok(option, value);
+            Assert.Equal((w, h), (o.Width, o.Height));
+        }
+
+        [Theory]
+        [InlineData(new[] { "--frames", "300" }, 300, null)]
+        [InlineData(new[] { "--frames=1" }, 1, null)]
+        [InlineData(new[] { "--level", "7" }, 0, 7)]
+        [InlineData(new[] { "--level=12", "--frames", "5" }, 5, 12)]
+        public void CountsAreRead(string[] args, int frames, int? level)
+        {
+            var o = Ok(args);
+            Assert.Equal(frames, o.Frames);
+            Assert.Equal(level, o.Level);
+        }
+
+        [Theory]
+        [InlineData("shot.png", "/home/player/games/shot.png")]
+        [InlineData("out/a b.PNG", "/home/player/games/out/a b.PNG")]
+        [InlineData("../up.png", "/home/player/up.png")]
+        [InlineData("/tmp/abs.png", "/tmp/abs.png")]
+        public void ScreenshotPathsAreMadeAbsoluteAgainstTheWorkingFolder(string given, string expected)
+        {
+            Assert.Equal(expected, Ok("--screenshot", given).ScreenshotPath);
+        }
+
+        [Theory]
+        [InlineData("saves", "/home/player/games/saves")]
+        [InlineData("/var/tmp/t", "/var/tmp/t")]
+        public void DataFoldersAreMadeAbsolute(string given, string expected)
+        {
+            Assert.Equal(expected, Ok("--data-dir", given).DataDir);
+        }
+
+        [Fact]
+        public void EverythingTogether()
+        {
+            var o = Ok("--fullscreen", "--size", "600x1000", "--frames", "20", "--screenshot", "s.png", "--data-dir", "d", "--level", "3");
+            Assert.True(o.Fullscreen);
+            Assert.Equal((600, 1000, 20, 3), (o.Width, o.Height, o.Frames, o.Level.Value));
+            Assert.Equal(Path.Combine(Cwd, "s.png"), o.ScreenshotPath);
+            Assert.Equal(Path.Combine(Cwd, "d"), o.DataDir);
+        }
+
+        [Theory]
+        [InlineData("--help")]
+        [InlineData("-h")]
+        public void HelpIsRecognised(string arg) => Assert.True(Ok(arg).Help);
+
+        [Theory]
+        [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+        [InlineData(new[] { "level" }, "unexpected argument")]
+        [InlineData(new[] { "--size" }, "--size needs a value")]
+        [InlineData(new[] { "--size", "--fullscreen" }, "--size needs a value")]
+        [InlineData(new[] { "--size", "540" }, "--size wants")]
+        [InlineData(new[] { "--size", "540x" }, "--size wants")]
+        [InlineData(new[] { "--size", "x960" }, "--size wants")]
+        [InlineData(new[] { "--size", "99x960" }, "--size wants")]
+        [InlineData(new[] { "--size", "540x16385" }, "--size wants")]
+        [InlineData(new[] { "--size", "-540x960" }, "--size wants")]
+        [InlineData(new[] { "--size", "5.5x960" }, "--size wants")]
+        [InlineData(new[] { "--frames", "0" }, "--frames wants")]
+        [InlineData(new[] { "--frames", "-3" }, "--frames wants")]
+        [InlineData(new[] { "--frames", "ten" }, "--frames wants")]
+        [InlineData(new[] { "--frames", "99999999999" }, "--frames wants")]
+        [InlineData(new[] { "--level", "0" }, "--level wants")]
+        [InlineData(new[] { "--level", "+2" }, "--level wants")]
+        [InlineData(new[] { "--level" }, "--level needs a value")]
+        [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
+        [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a file name")]
+        [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
+        [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
+        [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
+        [InlineData(new[] { "--level=2", "--level", "2" }, "--level is given more than once")]
+        public void BadCommandLinesAreRefusedWithTheReason(string[] args, string reason)
+        {
+            var r = CommandLine.Parse(args, Cwd);
+            Assert.False(r.Ok);
+            Assert.Null(r.Options);
+            Assert.Contains(reason, r.Error);
+        }
+
+        [Fact]
+        public void UsageNamesEveryOption()
+        {
+            foreach (var option in new[] { "--size", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--level", "--help" })
+                Assert.Contains(option, CommandLine.Usage);
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using System;
+using Tierline.Desktop.Tests.Support;
+using Xunit;
+
+namespace Tierline.Desktop.Tests.Rendered
+{
+    /// <summary>Fixture scenes through the real renderer: orientation, bloom and the UI's colours and shapes.</summary>
+    [Collection(RenderedCollection.Name)]
+    public class FixturePictureTests
+    {
+        readonly DisplayServer _display;
+
+        public FixturePictureTests(DisplayServer display) => _display = display;
+
+        static bool Red(byte r, byte g, byte b) => r > 120 && g < 40 && b < 40;
+        static bool Green(byte r, byte g, byte b) => g > 120 && r < 40 && b < 40;
+        static bool Blue(byte r, byte g, byte b) => b > 120 && r < 40 && g < 40;
+        static bool Magenta(byte r, byte g, byte b) => r > 120 && b > 120 && g < 40;
+
+        [RenderedFact]
+        public void PlusXIsRightPlusYIsUpAndPlusZGoesIntoTheScreen()
+        {
+            using var folder = new TempFolder();
+            var image = FixtureRun.Shoot(_display, folder, "axes");
+            double cx = image.Width / 2.0, cy = image.Height / 2.0;
+            var right = Picture.Find(image, Red);
+            var up = Picture.Find(image, Green);
+            var ahead = Picture.Find(image, Blue);
+            Assert.True(right.Count > 500, "the +x cube is missing");
+            Assert.True(right.X > cx + 60 && Math.Abs(right.Y - cy) < 40, "+x should be right of centre, is at " + right);
+            Assert.True(up.Count > 500 && up.Y < cy - 60 && Math.Abs(up.X - cx) < 40, "+y should be above centre, is at " + up);
+            Assert.True(ahead.Count > 200 && Math.Abs(ahead.X - cx) < 10 && Math.Abs(ahead.Y - cy) < 10, "+z should be straight ahead, is at " + ahead);
+            // The nearer +x cube looks bigger than the +z one twice as far away.
+            Assert.True(right.Count > ahead.Count, "the far cube should look smaller");
+            Assert.Equal(0, Picture.Find(image, Magenta).Count);
+        }
+
+        [RenderedFact]
+        public void BloomGlowsAroundTheBrightBlockWhenOnAndLeavesThePictureAloneWhenOff()
+        {
+            using var folder = new TempFolder();
+            var on = FixtureRun.Shoot(_display, folder, "bloom", "on");
+            var off = FixtureRun.Shoot(_display, folder, "bloom", "off");
+            var none = FixtureRun.Shoot(_display, folder, "bloom", "none");
+
+            Assert.Equal(0, Picture.Differences(off, none));
+            var block = Picture.Find(off, (r, g, b) => r > 200 && g > 200 && b > 200);
+            Assert.True(block.Count > 1000, "the glowing block is missing");
+            // Just outside the block's edge: black without bloom, lit with it.
+            int x = (int)block.X, y = (int)block.Y;
+            int half = (int)Math.Sqrt(block.Count) / 2;
+            int ringTop = y - half - 14, ringBottom = y - half - 4;
+            Assert.Equal(0.0, Picture.Brightness(off, x - 20, ringTop, x + 20, ringBottom));
+            Assert.True(Picture.Brightness(on, x - 20, ringTop, x + 20, ringBottom) > 8, "no glow above the block with bloom on");
+            // Far from the block the bloom adds nothing.
+            Assert.Equal(0.0, Picture.Brightness(on, 0, 0, 60, 60));
+            Assert.True(Picture.Differences(on, off) > 2000);
+        }
+
+        [RenderedFact]
+        public void TheCanvasDrawsItsPanelBarAndOutlinedLabel()
+        {
+            using var folder = new TempFolder();
+            var image = FixtureRun.Shoot(_display, folder, "interface");
+            int w = image.Width, h = image.Height;
+            float s = w / 1080f;
+            var panel = Desktop.Fixtures.FixtureScenes.Panel;
+            var bar = Desktop.Fixtures.FixtureScenes.Bar;
+
+            // The panel hangs 160 units below the top edge, 900 x 240; its middle is solid yellow
+            // and its very corner is not (the rounded sprite is in use).
+            int panelY = (int)(160 * s);
+            Assert.True(Picture.Near(panel.r, panel.g, panel.b, 2)(image[w / 2, panelY].R, image[w / 2, panelY].G, image[w / 2, panelY].B));
+            int cornerX = (int)(w / 2 - 450 * s) + 1, cornerY = (int)(panelY - 120 * s) + 1;
+            var corner = image[cornerX, cornerY];
+            Assert.False(Picture.Near(panel.r, panel.g, panel.b, 40)(corner.R, corner.G, corner.B), "the panel's corner is square");
+
+            // The bar is filled to 60 % from its left end.
+            int barLeft = (int)(w / 2 - 400 * s);
+            var filled = image[barLeft + (int)(800 * s * 0.5f), h / 2];
+            var empty = image[barLeft + (int)(800 * s * 0.7f), h / 2];
+            Assert.True(Picture.Near(bar.r, bar.g, bar.b, 2)(filled.R, filled.G, filled.B), "the filled part of the bar is " + filled);
+            Assert.False(Picture.Near(bar.r, bar.g, bar.b, 40)(empty.R, empty.G, empty.B), "the bar is drawn past its fill");
+
+            // The label's white letters, its red word and its black outline, in the label's box.
+            int top = (int)(h - (300 + 80) * s), bottom = (int)(h - (300 - 80) * s);
+            Assert.True(Picture.Count(image, 0, top, w, bottom, (r, g, b) => r > 240 && g > 240 && b > 240) > 300, "no white letters");
+            Assert.True(Picture.Count(image, 0, top, w, bottom, (r, g, b) => r > 200 && g < 80 && b < 80) > 200, "no red word");
+            Assert.True(Picture.Count(image, 0, top, w, bottom, (r, g, b) => r < 20 && g < 20 && b < 20) > 300, "no outline");
+        }
+    }
+}
