@@ -1,0 +1,75 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Tierline.Engine;
+
+/// <summary>
+/// The game's one scene: the entry, "[UI]" with every screen, the vibration switch, the global
+/// effects with their fireworks, the sun, the game manager with a sky per world, the level
+/// manager with the packaged levels, and the effect pools last (their copies are made when
+/// they wake). The managers wake in this order, which start-up relies on: the screens must be
+/// registered before the game manager starts the hub.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    /// <summary>Copies ready in each effect pool: a few pickups can burst at once, model changes queue.</summary>
+    public const int RewardPoolSize = 4, RankUpPoolSize = 2;
+
+    public static Scene Create() => new Scene(Name, _ => Build());
+
+    static void Build()
+    {
+        new GameObject("GameEntry").AddComponent<GameEntry>();
+        UiSceneBuilder.Build();
+        new GameObject("VibratorManager").AddComponent<VibratorManager>();
+
+        var effects = new GameObject("GlobalEffect");
+        var global = effects.AddComponent<GlobalEffect>();
+        global.fireworkPs = Fireworks.Build(effects.transform, out var firework);
+        global.firework = firework;
+
+        Lighting();
+
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.skyboxes = new List<Material> { ContentMaterials.CbpkSky, ContentMaterials.RealitySky };
+
+        var levels = new GameObject("LevelManager");
+        var order = new GameObject("LevelOrder");
+        order.transform.SetParent(levels.transform, false);
+        order.AddComponent<LevelOrder>().levelList = LevelLibrary.Templates();
+        var levelManager = levels.AddComponent<LevelManager>();
+        levelManager.levelParent = new GameObject("Levels").transform;
+
+        var pools = new GameObject("PoolManager").AddComponent<Morv_Kit.PoolManager>();
+        pools.GetRewardEffectPools = new[]
+        {
+            new Morv_Kit.Pool { template = EffectTemplates.Reward, size = RewardPoolSize },
+            new Morv_Kit.Pool { template = EffectTemplates.RankUp, size = RankUpPoolSize },
+        };
+    }
+
+    /// <summary>
+    /// One warm sun for both worlds, ambient light taken from whichever sky is up, and the
+    /// Metaverse's violet fog (the game manager switches it on only there).
+    /// </summary>
+    static void Lighting()
+    {
+        var sun = new GameObject("Directional Light");
+        sun.transform.rotation = Quat.Euler(48f, -32f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = WorldPalette.Sun;
+        light.intensity = WorldPalette.SunIntensity;
+        RenderSettings.sun = light;
+
+        RenderSettings.ambientMode = AmbientMode.Skybox;
+        RenderSettings.ambientIntensity = 1f;
+        RenderSettings.skybox = ContentMaterials.RealitySky;
+        RenderSettings.fog = false;
+        RenderSettings.fogMode = FogMode.ExponentialSquared;
+        RenderSettings.fogColor = WorldPalette.CbpkFog;
+        RenderSettings.fogDensity = WorldPalette.CbpkFogDensity;
+        DynamicGI.UpdateEnvironment();
+    }
+}

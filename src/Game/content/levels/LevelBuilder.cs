@@ -1,0 +1,62 @@
+using System.Numerics;
+using Tierline.Engine;
+using Tierline.Engine.Splines;
+
+/// <summary>
+/// Builds a level object from its file: the road along the track spline, the runner with the
+/// player and camera, the world gate, pickups and gate groups where the file puts them, the
+/// finish, the two sceneries with their switcher, and the anchors the HUD follows.
+/// </summary>
+public static class LevelBuilder
+{
+    public static GameObject Build(LevelData data, LevelArt art)
+    {
+        var root = new GameObject("Level_" + data.title.Replace(' ', '_'));
+        var level = root.AddComponent<LevelBehaviour>();
+
+        var trackGo = new GameObject("Track");
+        trackGo.transform.SetParent(root.transform, false);
+        var spline = trackGo.AddComponent<SplineComputer>();
+        spline.type = SplineType.CatmullRom;
+        var points = new SplinePoint[data.trackPoints.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = new SplinePoint(data.trackPoints[i]);
+        spline.SetPoints(points, Space.Self);
+        var track = new TrackFrame(spline);
+
+        var road = new GameObject("Road");
+        road.transform.SetParent(trackGo.transform, false);
+        art.Attach(road, "Road", track, RoadArt.Lay);
+
+        var runner = RunnerBuilder.Build(root.transform, spline, data.rise);
+        level.progressPos = RunnerBuilder.Node("ProgressPos", runner.player.transform, new Vector3(0f, 2.6f, 0f)).transform;
+        level.scorePos = RunnerBuilder.Node("ScorePos", runner.player.transform, new Vector3(1.1f, 1.9f, 0f)).transform;
+        level.cameraPositionTrans = runner.camera.transform;
+
+        var objects = new GameObject("TrackObjects").transform;
+        objects.SetParent(root.transform, false);
+        var worldGate = TrackObjects.WorldGate(objects, data.metaverseOnLeft);
+        track.Place(worldGate.transform, data.worldGateAt, 0f);
+        int n = 0;
+        foreach (var p in data.pickups)
+        {
+            var pickup = TrackObjects.Pickup(objects, p.metaverse, p.score);
+            pickup.name += "_" + n++;
+            track.Place(pickup.transform, p.at, p.lane);
+        }
+        n = 0;
+        foreach (var g in data.gateGroups)
+        {
+            var group = TrackObjects.GateGroup(objects, "Gates_" + n++, g);
+            track.Place(group.transform, g.at, 0f);
+        }
+
+        var finish = FinishBuilder.Build(root.transform, track, data.finishAt, data.rise, art);
+        runner.rig.endTargetPos = finish.endTargetPos;
+        runner.rig.endResetPos = finish.endResetPos;
+        level.enviomentManager = EnvironmentBuilder.Build(root.transform, track, data, art, finish);
+
+        // A top-tier winner who has risen all the way ends the run there.
+        root.AddComponent<EndTrigger>().playerController = runner.controller;
+        return root;
+    }
+}

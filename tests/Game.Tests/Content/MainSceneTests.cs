@@ -1,0 +1,67 @@
+using System.Linq;
+using Tierline.Engine;
+using Xunit;
+
+namespace Tierline.Game.Tests.Content
+{
+    public sealed class MainSceneTests
+    {
+        [Fact]
+        public void ANewInstallIsReadyOnTheFirstLevelUnderTheRealitySky()
+        {
+            var run = new ContentRun();
+
+            Assert.Equal(GameState.GAMEREADY, run.Manager.GameState);
+            Assert.True(UIManager.GetPanel<StartView>().gameObject.activeSelf);
+            Assert.Equal(LevelLibrary.Levels.Count, run.Levels.levelOrder.levelList.Count);
+            Assert.Equal(0, run.Levels.realLevel);
+            Assert.True(run.Levels.firstLevel);
+            Assert.NotNull(run.Levels.currentLevel);
+            Assert.Same(run.Levels.levelParent, run.Levels.currentLevel.transform.parent);
+            Assert.Single(EngineObject.FindObjectsOfType<LevelBehaviour>(true));
+
+            Assert.Same(ContentMaterials.RealitySky, RenderSettings.skybox);
+            Assert.Equal(WorldPalette.RealitySkyTop, RenderSettings.skybox.GetColor("_TopColor"));
+            Assert.False(RenderSettings.fog);
+            Assert.Equal(WorldPalette.RealitySkyTop, RenderSettings.ambientSkyColor);
+            Assert.Same(ContentMaterials.CbpkSky, run.Manager.skyboxes[0]);
+            Assert.Same(ContentMaterials.RealitySky, run.Manager.skyboxes[1]);
+
+            Assert.Equal(5, run.Player.curModelIndex);
+            Assert.Equal(PlayerStatus.FREEDOMMOVE, run.Player.playerStatus);
+            Assert.Same(run.Player.gameObject, GameObject.FindWithTag("Player"));
+            Assert.NotNull(Camera.main);
+            Assert.True(Camera.main.transform.IsChildOf(run.Levels.currentLevel.transform));
+            Assert.False(GlobalEffect.Instance.firework.activeSelf);
+        }
+
+        [Fact]
+        public void EffectPoolsHoldTheTemplatesThePlayerReleases()
+        {
+            var run = new ContentRun();
+            var pools = Morv_Kit.PoolManager.Instance.GetRewardEffectPools;
+
+            Assert.Contains(pools, p => p.template == run.Player.getRewardVFX && p.RunTimeSize == MainScene.RewardPoolSize);
+            Assert.Contains(pools, p => p.template == run.Player.rankUpVFX && p.RunTimeSize == MainScene.RankUpPoolSize);
+            var reward = Morv_Kit.PoolManager.Release(run.Player.getRewardVFX);
+            Assert.NotNull(reward);
+            Assert.True(reward.GetComponentsInChildren<ParticleSystem>().All(ps => ps.isPlaying));
+        }
+
+        [Fact]
+        public void FireworksPlayAheadOfTheCameraAndStop()
+        {
+            var run = new ContentRun();
+            GlobalEffect.Instance.PlayFireworkEff();
+            run.Host.Frames(60);
+            var firework = GlobalEffect.Instance.firework.transform;
+            var cam = Camera.main.transform;
+
+            Assert.True(Camera.main.WorldToViewportPoint(firework.position).Z > 0f);
+            Assert.True(firework.position.Y > cam.position.Y);
+            Assert.True(GlobalEffect.Instance.fireworkPs.particleCount > 0);
+            GlobalEffect.Instance.StopFireworkEff();
+            Assert.False(GlobalEffect.Instance.firework.activeSelf);
+        }
+    }
+}
