@@ -106,8 +106,10 @@ public class GameManager : PersistentSingleton<GameManager>
     void TakeValue(float signedValue)
     {
         VibratorManager.Trigger((int)HapticTypes.Selection);
+        GameSounds.Play(GameSounds.Pickup);
         lastModelState = mainDataProxy.MainData.curState;
         mainDataProxy.ChangeProgress(signedValue);
+        GameSounds.TierStep(lastModelState, mainDataProxy.MainData.curState);
         if (!CheckDataProgress()) playerController.GetReward();
     }
 
@@ -136,6 +138,7 @@ public class GameManager : PersistentSingleton<GameManager>
     public void SelectDoor(bool isReality, float value, int worldIndex)
     {
         VibratorManager.Trigger((int)HapticTypes.Selection);
+        GameSounds.Play(GameSounds.Gate);
         var gamingView = UIManager.GetPanel<GamingView>();
         if (!isReality)
         {
@@ -217,6 +220,7 @@ public class GameManager : PersistentSingleton<GameManager>
     {
         GlobalEffect.Instance.StopFireworkEff();
         GameState = GameState.GAMEWIN;
+        GameSounds.Play(GameSounds.Win);
         mainDataProxy.ClearProgress();
         UIManager.HidePanel<GamingView>();
         UIManager.ShowPanel<GameWinView>();
@@ -225,6 +229,7 @@ public class GameManager : PersistentSingleton<GameManager>
     public void GameFail()
     {
         GameState = GameState.GAMEFAIL;
+        GameSounds.Play(GameSounds.Fail);
         mainDataProxy.ClearProgress();
         UIManager.HidePanel<GamingView>();
         UIManager.ShowPanel<GameFailView>();
