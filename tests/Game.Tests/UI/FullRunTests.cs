@@ -80,7 +80,7 @@ namespace Tierline.Game.Tests.UI
             Assert.Equal(GameState.GAMEREADY, run.Manager.GameState);
             Assert.Equal("Level 2", run.Top.transform.Find("ImgLv/Txt_CurLv").GetComponent<Text>().text);
 
-            Assert.Equal(new[] { "TopView+StartView", "GamingView+TopView", "TopView+GameWinView", "TopView+StartView" }, _screens);
+            Assert.Equal(new[] { "StartView+TopView", "GamingView+TopView", "TopView+GameWinView", "StartView+TopView" }, _screens);
 
             // Level 2 needs no guide: the first tap runs.
             Tap(run, Middle);
@@ -111,7 +111,7 @@ namespace Tierline.Game.Tests.UI
             Frames(run, 5);
             Assert.Equal(2, LevelManager.LevelNumber);
             Assert.Equal(GameState.GAMEREADY, run.Manager.GameState);
-            Assert.Equal(new[] { "TopView+StartView", "GamingView+TopView", "TopView+GameFailView", "TopView+StartView" }, _screens);
+            Assert.Equal(new[] { "StartView+TopView", "GamingView+TopView", "TopView+GameFailView", "StartView+TopView" }, _screens);
         }
 
         [Fact]
@@ -123,7 +123,7 @@ namespace Tierline.Game.Tests.UI
             run.Player.GameSettlement();
             int frames = FramesUntil(run, () => run.Fail.gameObject.activeSelf);
             Assert.InRange(frames * run.Host.Step, 5.4f, 5.7f);
-            Assert.Equal(new[] { "TopView+StartView", "GamingView+TopView", "TopView+GameFailView" }, _screens);
+            Assert.Equal(new[] { "StartView+TopView", "GamingView+TopView", "TopView+GameFailView" }, _screens);
         }
     }
 }

@@ -16,7 +16,7 @@ namespace Tierline.Game.Tests.UI
         {
             var manager = UIManager.instance;
             Assert.Same(_run.Ui.GetComponent<UIManager>(), manager);
-            Assert.Equal(new[] { "GamingView", "TopView", "StartView", "GameWinView", "GameFailView" },
+            Assert.Equal(new[] { "GamingView", "StartView", "TopView", "GameWinView", "GameFailView" },
                 manager.panel_list.Select(p => p.GetType().Name));
             Assert.Equal(manager.panel_list.Select(p => p.GetType().FullName), manager.panel_dict.Keys);
 

@@ -15,7 +15,7 @@ namespace Tierline.Game.Tests.UI
         public void AtLaunchTheStartScreenAndTheTopBarAreUpWithLevelOneAndTheBanner()
         {
             var run = new UiRunScene();
-            Assert.Equal("TopView+StartView", run.ShownScreens());
+            Assert.Equal("StartView+TopView", run.ShownScreens());
             Assert.Equal(GameState.GAMEREADY, run.Manager.GameState);
             Assert.Equal("Level 1", Find(run.Top, "ImgLv/Txt_CurLv").text);
             Assert.True(run.Top.transform.Find("TopText").gameObject.activeSelf);
@@ -89,7 +89,7 @@ namespace Tierline.Game.Tests.UI
             run.TapElement(run.Win.transform.Find("Btn_Next"));
             Assert.Equal(4, LevelManager.LevelNumber);
             Assert.Equal(4, PlayerPrefs.GetInt(LevelManager.LevelNumberKey, -1));
-            Assert.Equal("TopView+StartView", run.ShownScreens());
+            Assert.Equal("StartView+TopView", run.ShownScreens());
             Assert.Equal(GameState.GAMEREADY, run.Manager.GameState);
             Assert.Equal("Level 4", Find(run.Top, "ImgLv/Txt_CurLv").text);
             Assert.True(run.Top.transform.Find("TopText").gameObject.activeSelf);
@@ -107,7 +107,7 @@ namespace Tierline.Game.Tests.UI
 
             run.TapElement(run.Fail.transform.Find("Btn_Retry"));
             Assert.Equal(3, LevelManager.LevelNumber);
-            Assert.Equal("TopView+StartView", run.ShownScreens());
+            Assert.Equal("StartView+TopView", run.ShownScreens());
             Assert.Equal(GameState.GAMEREADY, run.Manager.GameState);
             Assert.Equal("Level 3", Find(run.Top, "ImgLv/Txt_CurLv").text);
         }

@@ -88,7 +88,7 @@ namespace Tierline.Game.Tests.UI
                 Assert.NotNull(panel.GetComponent<CanvasGroup>());
                 Assert.Same(run.Ui.transform, panel.transform.parent);
             }
-            Assert.Equal("TopView+StartView", run.ShownScreens());
+            Assert.Equal("StartView+TopView", run.ShownScreens());
             var hud = run.Ui.transform.Find("GamingView");
             Assert.False(hud.Find("DialogBox").gameObject.activeSelf);
             Assert.False(hud.Find("TargetWorld").gameObject.activeSelf);

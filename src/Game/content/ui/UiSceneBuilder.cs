@@ -42,10 +42,11 @@ public static class UiSceneBuilder
         scaler.screenMatchMode = ScreenMatchMode.Expand;
         root.AddComponent<UIManager>();
 
-        // Draw order is child order: the HUD under the top bar, the end screens over everything.
+        // Draw order is child order: the HUD and the start screen's shades under the top bar, the
+        // end screens' dim over everything.
         BuildGamingView(root.transform);
-        BuildTopView(root.transform);
         BuildStartView(root.transform);
+        BuildTopView(root.transform);
         BuildGameWinView(root.transform);
         BuildGameFailView(root.transform);
         return root;
@@ -71,7 +72,7 @@ public static class UiSceneBuilder
         var reality = Img(Node(bar, "RealityStarImage").Place(starLeft, Centre, new Vector2(-6f, 2f), new Vector2(104f, 104f)), UiSprites.Star(128), UiPalette.Reality);
         reality.gameObject.SetActive(false);
         Img(Node(bar, "RightStarImage").Place(starLeft, Centre, new Vector2(-6f, 2f), new Vector2(104f, 104f)), UiSprites.Star(128), UiPalette.Neutral);
-        var state = Txt(Node(bar, "StateText").Place(Top, Bottom, new Vector2(20f, 6f), new Vector2(560f, 70f)), GamingView.TierName(5), 46, UiPalette.White);
+        var state = Txt(Node(bar, "StateText").Place(Top, Bottom, new Vector2(20f, 6f), new Vector2(560f, 70f)), GamingView.TierName(5), 52, UiPalette.White);
         Outlined(state, 3f);
         var big = Txt(Node(bar, "BigStateText").Place(Top, Centre, new Vector2(0f, 190f), new Vector2(1000f, 150f)), "", 100, UiPalette.White);
         Outlined(big, 5f);
@@ -86,8 +87,8 @@ public static class UiSceneBuilder
         banner.gameObject.SetActive(false);
 
         // The bubble's pivot is its tail's tip, so it sits on the point it is placed at.
-        var bubble = Node(panel, "DialogBox").Place(Centre, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(620f, 200f));
-        Img(bubble, UiSprites.Bubble(620, 200), UiPalette.White);
+        var bubble = Node(panel, "DialogBox").Place(Centre, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(760f, 210f));
+        Img(bubble, UiSprites.Bubble(760, 210), UiPalette.White);
         var line = Txt(Node(bubble, "Text_DialogBox").Fill(34f, 58f, 34f, 18f), "", 44, UiPalette.Ink);
         BestFit(line, 28);
         bubble.gameObject.SetActive(false);
@@ -214,7 +215,7 @@ public static class UiSceneBuilder
         if (won) Img(Node(panel, "Rays").Place(Centre, Centre, new Vector2(0f, 330f), new Vector2(1500f, 1500f)), UiSprites.Rays(512, 14), UiPalette.RaysWin);
         else Img(Node(panel, "Glow").Place(Centre, Centre, new Vector2(0f, 300f), new Vector2(1100f, 1100f)), UiSprites.Glow(256), UiPalette.Hex(0xFF5470, 0.18f));
 
-        var card = Node(panel, "Card").Place(Centre, Centre, new Vector2(0f, 80f), new Vector2(880f, 760f));
+        var card = Node(panel, "Card").Place(Centre, Centre, new Vector2(0f, 60f), new Vector2(880f, 800f));
         // A lighter rim, then the face inside it; everything else on the card draws over both.
         Sliced(Img(card, UiSprites.Rounded(62), UiPalette.CardEdge));
         Sliced(Img(Node(card, "Face").Fill(6f, 6f, 6f, 6f), UiSprites.Rounded(56), UiPalette.Card));
@@ -225,16 +226,16 @@ public static class UiSceneBuilder
         Img(Node(stars, "Star_Right").Place(Centre, Centre, new Vector2(220f, -30f), new Vector2(170f, 170f)).Tilt(-14f), UiSprites.Star(192), starColour);
         Img(Node(stars, "Star_Middle").Place(Centre, Centre, new Vector2(0f, 20f), new Vector2(230f, 230f)), UiSprites.Star(256), starColour);
 
-        var title = Txt(Node(card, "Txt_Title").Place(Centre, Centre, new Vector2(0f, 110f), new Vector2(820f, 140f)), caption, 92, captionColour);
+        var title = Txt(Node(card, "Txt_Title").Place(Centre, Centre, new Vector2(0f, 120f), new Vector2(820f, 140f)), caption, 92, captionColour);
         BestFit(title, 48);
         Outlined(title, 5f);
-        Txt(Node(card, "Txt_Level").Place(Centre, Centre, new Vector2(0f, -10f), new Vector2(700f, 84f)), "", 58, UiPalette.TextSoft);
+        Txt(Node(card, "Txt_Level").Place(Centre, Centre, new Vector2(0f, 0f), new Vector2(700f, 84f)), "", 58, UiPalette.TextSoft);
     }
 
-    /// <summary>The one button of an end screen, on the card's lower edge, shaking for attention.</summary>
+    /// <summary>The one button of an end screen, in the lower part of the card, shaking for attention.</summary>
     static void EndButton(RectTransform panel, string name, string label, Color colour, Sprite icon)
     {
-        var button = Node(panel, name).Place(Centre, Centre, new Vector2(0f, -230f), new Vector2(600f, 176f));
+        var button = Node(panel, name).Place(Centre, Centre, new Vector2(0f, -190f), new Vector2(600f, 176f));
         var face = Img(button, UiSprites.Button(600, 176), colour, raycast: true);
         button.gameObject.AddComponent<Button>().targetGraphic = face;
         var text = Txt(Node(button, "Txt_Label").Place(Centre, Centre, new Vector2(-40f, 6f), new Vector2(400f, 130f)), label, 76, UiPalette.White);
