@@ -1,0 +1,248 @@
+using System.Collections.Generic;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Pell;
+using Tierline.Engine;
+using Xunit;
+
+namespace Tierline.Game.Tests.Economy
+{
+    public sealed class ShopTests
+    {
+        readonly EconomyWorld _world = new EconomyWorld();
+
+        // Two types, one item of each equipped from the start.
+        static readonly (int price, int level, int video, bool equiped, string type)[] s_items =
+        {
+            (0, 0, 0, true, "Type1"),
+            (500, 0, 0, false, "Type1"),
+            (0, 0, 2, false, "Type1"),
+            (0, 2, 0, false, "Type1"),
+            (0, 0, 0, true, "Type2"),
+            (300, 0, 0, false, "type2"),
+            (0, 5, 0, false, "2"),
+        };
+
+        static string Definitions(int count, int changedPrice = -1)
+        {
+            var xml = new StringBuilder("<Items>");
+            for (int i = 0; i < count; i++)
+            {
+                var d = i < s_items.Length ? s_items[i] : (100 * i, 0, 0, false, "Type3");
+                int price = i == 1 && changedPrice >= 0 ? changedPrice : d.Item1;
+                xml.Append($"<Item id=\"{i}\" price=\"{price}\" unlocklevel=\"{d.Item2}\" videocount=\"{d.Item3}\" equiped=\"{(d.Item4 ? "true" : "FALSE")}\" type=\"{d.Item5}\" />");
+            }
+            return xml.Append("</Items>").ToString();
+        }
+
+        ShopManager Open(string definitions = null)
+        {
+            var go = new GameObject("Shop");
+            go.SetActive(false);
+            var shop = go.AddComponent<ShopManager>();
+            shop.initXmlAsset = definitions ?? Definitions(s_items.Length);
+            go.SetActive(true);
+            return shop;
+        }
+
+        string Saved => _world.Store.GetString(ShopManager.SHOP_PREF_KEY, null);
+
+        [Fact]
+        public void AFirstLaunchCreatesEveryItemFromTheDefinitionsAndSavesThem()
+        {
+            var shop = Open();
+            var items = shop.GetAllItemList();
+            Assert.Equal(s_items.Length, items.Count);
+            for (int i = 0; i < items.Count; i++) Assert.Equal(i, items[i].id);
+            Assert.Equal(ItemType.Type2, items[5].type);
+            Assert.Equal(ItemType.Type3, items[6].type);
+            Assert.True(items[0].equiped);
+            Assert.False(items[1].equiped);
+            Assert.StartsWith("[{\"id\":0,\"price\":0,\"unLockLevel\":0,\"videoCount\":0,\"equiped\":true,\"type\":0},{\"id\":1,\"price\":500,", Saved);
+            Assert.Equal(s_items.Length, JsonDocument.Parse(Saved).RootElement.GetArrayLength());
+        }
+
+        [Fact]
+        public void SavedProgressOutlivesChangedDefinitionsAndNewItemsAreAppended()
+        {
+            var shop = Open();
+            shop.GetItemById(2).VideoComplete();
+            _world.Restart();
+
+            shop = Open(Definitions(s_items.Length + 2, changedPrice: 50));
+            var items = shop.GetAllItemList();
+            Assert.Equal(s_items.Length + 2, items.Count);
+            Assert.Equal(1, items[2].videoCount);
+            Assert.Equal(500, items[1].price);
+            Assert.Equal(700, items[7].price);
+            Assert.Equal(800, items[8].price);
+            Assert.Equal(new[] { items[6], items[7], items[8] }, shop.GetItemListByType(ItemType.Type3));
+            Assert.Equal(s_items.Length + 2, JsonDocument.Parse(Saved).RootElement.GetArrayLength());
+        }
+
+        [Theory]
+        [InlineData(499, false, 499, 500)]
+        [InlineData(500, true, 0, 0)]
+        [InlineData(10000, true, 9500, 0)]
+        public void APurchaseNeedsTheWholePrice(int coins, bool bought, int coinsAfter, int priceAfter)
+        {
+            var shop = Open();
+            CoinManager.Coin = coins;
+            var item = shop.GetItemById(1);
+            Assert.Equal(ShopItemLockState.PriceLock, item.LockState());
+
+            Assert.Equal(bought, item.Purchase());
+            Assert.Equal(new BigInteger(coinsAfter), CoinManager.Coin);
+            Assert.Equal(priceAfter, item.price);
+            Assert.Equal(bought, item.equiped);
+            Assert.Equal(!bought, shop.GetItemById(0).equiped);
+            Assert.True(_world.Log.Contains(bought ? "购买 1成功|消耗 500" : "购买 1失败|金币不足 500"));
+            Assert.Contains("\"id\":1,\"price\":" + priceAfter + ",", Saved);
+        }
+
+        [Fact]
+        public void VideosCountDownAndTheLastOneEquips()
+        {
+            var shop = Open();
+            var item = shop.GetItemById(2);
+            item.VideoComplete();
+            Assert.Equal(1, item.videoCount);
+            Assert.False(item.equiped);
+            Assert.Contains("\"id\":2,\"price\":0,\"unLockLevel\":0,\"videoCount\":1,", Saved);
+
+            item.VideoComplete();
+            Assert.Equal(0, item.videoCount);
+            Assert.True(item.equiped);
+            Assert.Equal(ShopItemLockState.UnLock, item.LockState());
+            item.VideoComplete();
+            Assert.Equal(0, item.videoCount);
+        }
+
+        [Fact]
+        public void EquippingClearsOnlyTheFirstEquippedItemOfTheSameType()
+        {
+            var shop = Open();
+            var items = shop.GetAllItemList();
+            items[1].price = 0;
+            items[3].unLockLevel = 0;
+            items[3].equiped = true;
+
+            shop.EquipItem(1);
+            Assert.False(items[0].equiped);
+            Assert.True(items[1].equiped);
+            Assert.True(items[3].equiped);
+            Assert.True(items[4].equiped);
+            Assert.Same(items[4], shop.GetEquiped(ItemType.Type2));
+        }
+
+        [Fact]
+        public void UnknownIdsAreNotItems()
+        {
+            var shop = Open();
+            Assert.Null(shop.GetItemById(s_items.Length));
+            Assert.Null(shop.GetItemById(-1));
+            shop.EquipItem(99);
+            Assert.True(shop.GetItemById(0).equiped);
+        }
+
+        [Theory]
+        [InlineData(1, ShopItemLockState.LevelLock)]
+        [InlineData(2, ShopItemLockState.UnLock)]
+        [InlineData(9, ShopItemLockState.UnLock)]
+        public void TheLevelLockLiftsOnceThePlayerReachesItsLevel(int level, ShopItemLockState state)
+        {
+            _world.Store.SetInt("LevelNumber", level);
+            var shop = Open();
+            Assert.Equal(state, shop.GetItemById(3).LockState());
+            Assert.Equal(level >= 5 ? ShopItemLockState.UnLock : ShopItemLockState.LevelLock, shop.GetItemById(6).LockState());
+            Assert.Contains("\"id\":3,\"price\":0,\"unLockLevel\":" + (level >= 2 ? 1 : 2) + ",", Saved);
+        }
+
+        [Theory]
+        [InlineData("not json at all")]
+        [InlineData("{\"id\":0}")]
+        [InlineData("[{\"id\":0,\"price\":0")]
+        public void AnUnreadableSavedShopStartsFromTheDefinitionsAndLeavesTheRestAlone(string saved)
+        {
+            _world.Store.SetString(ShopManager.SHOP_PREF_KEY, saved);
+            _world.Store.SetString("COIN_PREF_KEY", "1234");
+            _world.Store.SetInt("Day0", 1);
+
+            var shop = Open();
+            Assert.Equal(s_items.Length, shop.GetAllItemList().Count);
+            Assert.Equal(500, shop.GetItemById(1).price);
+            Assert.True(_world.Log.Contains("SHOP_PREF_KEY"));
+            Assert.Equal(s_items.Length, JsonDocument.Parse(Saved).RootElement.GetArrayLength());
+            Assert.Equal(new BigInteger(1234), CoinManager.Coin);
+            Assert.Equal(1, _world.Store.GetInt("Day0", 0));
+        }
+
+        [Theory]
+        [InlineData("{\"id\":1,\"price\":\"cheap\",\"unLockLevel\":0,\"videoCount\":0,\"equiped\":false,\"type\":0}")]
+        [InlineData("{\"id\":1,\"unLockLevel\":0,\"videoCount\":0,\"equiped\":false,\"type\":0}")]
+        [InlineData("{\"id\":1,\"price\":-5,\"unLockLevel\":0,\"videoCount\":0,\"equiped\":false,\"type\":0}")]
+        [InlineData("{\"id\":1,\"price\":0,\"unLockLevel\":0,\"videoCount\":0,\"equiped\":false,\"type\":9}")]
+        [InlineData("{\"id\":4,\"price\":0,\"unLockLevel\":0,\"videoCount\":0,\"equiped\":false,\"type\":0}")]
+        [InlineData("17")]
+        public void ADamagedSavedItemStartsAgainFromItsDefinitionWhileTheOthersKeepTheirProgress(string damaged)
+        {
+            string good0 = "{\"id\":0,\"price\":0,\"unLockLevel\":0,\"videoCount\":0,\"equiped\":false,\"type\":0}";
+            string good2 = "{\"id\":2,\"price\":0,\"unLockLevel\":0,\"videoCount\":0,\"equiped\":true,\"type\":0}";
+            _world.Store.SetString(ShopManager.SHOP_PREF_KEY, "[" + good0 + "," + damaged + "," + good2 + "]");
+
+            var shop = Open();
+            var items = shop.GetAllItemList();
+            Assert.Equal(s_items.Length, items.Count);
+            Assert.False(items[0].equiped);
+            Assert.Equal(500, items[1].price);
+            Assert.Equal(ItemType.Type1, items[1].type);
+            Assert.True(items[2].equiped);
+            Assert.Equal(0, items[2].videoCount);
+            Assert.Equal(new[] { items[0], items[1], items[2], items[3] }, shop.GetItemListByType(ItemType.Type1));
+        }
+
+        [Fact]
+        public void SavedItemsBeyondTheDefinitionsStayButBelongToNoType()
+        {
+            Open();
+            var saved = Saved;
+            _world.Restart();
+            var shop = Open(Definitions(3));
+            Assert.Equal(s_items.Length, shop.GetAllItemList().Count);
+            Assert.Equal(3, shop.GetItemListByType(ItemType.Type1, ItemType.Type2, ItemType.Type3).Count);
+            Assert.Equal(saved, Saved);
+        }
+
+        [Fact]
+        public void ThePackagedItemListDefinesEveryItemInOrderWithOneWornPerType()
+        {
+            var shop = Open(definitions: "");
+            var items = shop.GetAllItemList();
+            Assert.Equal(27, items.Count);
+            Assert.False(_world.Log.Contains("ShopManager"));
+            for (int i = 0; i < items.Count; i++) Assert.Equal(i, items[i].id);
+            foreach (var type in new[] { ItemType.Type1, ItemType.Type2, ItemType.Type3 })
+            {
+                var list = shop.GetItemListByType(type);
+                Assert.Equal(9, list.Count);
+                Assert.Single(list, it => it.equiped);
+                Assert.Contains(list, it => it.LockState() == ShopItemLockState.PriceLock);
+                Assert.Contains(list, it => it.LockState() == ShopItemLockState.VideoLock);
+                Assert.Contains(list, it => it.LockState() == ShopItemLockState.LevelLock);
+            }
+        }
+
+        [Fact]
+        public void BrokenDefinitionsLeaveTheSavedItemsAlone()
+        {
+            Open();
+            var saved = Saved;
+            _world.Restart();
+            var shop = Open("<Items><Item id=\"0\"");
+            Assert.Equal(s_items.Length, shop.GetAllItemList().Count);
+            Assert.Equal(saved, Saved);
+            Assert.True(_world.Log.Contains("not valid XML"));
+        }
+    }
+}
