@@ -40,8 +40,11 @@ namespace Tierline.Game.Tests.Services
         [Fact]
         public void The_gear_opens_the_settings_whose_switches_turn_sound_and_vibration_off_and_the_cross_closes_them()
         {
+            var later = new GameObject("AddedLater", typeof(RectTransform));
+            later.transform.SetParent(_run.Start.transform, false);
             _run.TapElement(_run.Start.transform.Find(ServicePanelsBuilder.SettingsButtonName));
             Assert.True(_settings.activeInHierarchy);
+            Assert.Same(_settings.transform, _run.Start.transform.GetChild(_run.Start.transform.childCount - 1));
             // The tap stayed on the gear: the start screen under it did not start the run.
             Assert.DoesNotContain("GamingView", _run.ShownScreens());
 

@@ -137,7 +137,12 @@ public static class ServicePanelsBuilder
         rate.gameObject.AddComponent<RateBtnUI>();
 
         var panel = settings.gameObject;
-        gearButton.onClick.AddListener(() => panel.SetActive(true));
+        gearButton.onClick.AddListener(() =>
+        {
+            // Over whatever was added to the start screen after the settings were built.
+            panel.transform.SetAsLastSibling();
+            panel.SetActive(true);
+        });
         dimButton.onClick.AddListener(() => panel.SetActive(false));
         closeButton.onClick.AddListener(() => panel.SetActive(false));
         panel.SetActive(false);
