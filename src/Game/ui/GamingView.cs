@@ -49,6 +49,15 @@ public class GamingView : UIPanel
     public Color targetCbpkColor = new Color(0.54f, 0.36f, 1f, 1f);
     public Color targetRealityColor = new Color(1f, 0.72f, 0.2f, 1f);
 
+    /// <summary>
+    /// Canvas units kept between the bar's centre and the canvas edges (left, bottom, right, top),
+    /// so that an anchor seen near an edge (a camera swinging in at the finish) cannot push the
+    /// bar off the screen or under the top bar; zero keeps the bar exactly on its anchor.
+    /// </summary>
+    public Vector4 progressSafeMargins;
+    /// <summary>The same for the lose bubble's tail point.</summary>
+    public Vector4 dialogSafeMargins;
+
     public float targetFillAmount;
     public Transform progressTarget;
     public Vector2 progressTemp;
@@ -245,7 +254,7 @@ public class GamingView : UIPanel
     public void InitProgressPos()
     {
         if (!CanFollow(progressTarget)) return;
-        progressTemp = GetUIPos.WorldToUgui(progressTarget.position);
+        progressTemp = KeepInside(GetUIPos.WorldToUgui(progressTarget.position), progressSafeMargins);
         progressRectTrans.anchoredPosition = progressTemp;
     }
 
@@ -270,18 +279,31 @@ public class GamingView : UIPanel
             {
                 if (isEnd)
                 {
-                    progressRectTrans.anchoredPosition = GetUIPos.WorldToUgui(progressTarget.position);
+                    progressRectTrans.anchoredPosition = KeepInside(GetUIPos.WorldToUgui(progressTarget.position), progressSafeMargins);
                 }
                 else
                 {
                     progressTemp = progressRectTrans.anchoredPosition;
                     progressTemp.X = GetUIPos.WorldToUguiX(progressTarget.position);
-                    progressRectTrans.anchoredPosition = progressTemp;
+                    progressRectTrans.anchoredPosition = KeepInside(progressTemp, progressSafeMargins);
                 }
             }
             yield return null;
         }
     }
+
+    /// <summary>A UI point moved, if it must be, inside the canvas less the given margins.</summary>
+    Vector2 KeepInside(Vector2 point, Vector4 margins)
+    {
+        if (margins == Vector4.Zero || rect == null) return point;
+        var size = rect.rect.size;
+        return new Vector2(
+            Within(point.X, -size.X * 0.5f + margins.X, size.X * 0.5f - margins.Z),
+            Within(point.Y, -size.Y * 0.5f + margins.Y, size.Y * 0.5f - margins.W));
+    }
+
+    // A canvas too small for the margins keeps the point in the middle of what is left.
+    static float Within(float v, float min, float max) => min > max ? (min + max) * 0.5f : v < min ? min : v > max ? max : v;
 
     // ---- score pops ---------------------------------------------------------------------------
 
@@ -379,7 +401,7 @@ public class GamingView : UIPanel
         progressRectTrans.Visible(false);
         loseDialogText.text = "";
         loseDialog.Visible(true);
-        if (CanFollow(target)) loseDialogRectTrans.anchoredPosition = GetUIPos.WorldToUgui(target.position);
+        if (CanFollow(target)) loseDialogRectTrans.anchoredPosition = KeepInside(GetUIPos.WorldToUgui(target.position), dialogSafeMargins);
         string line = isCbpk
             ? UiText.Get(UiText.WantMetaverse, "I want to go to Metaverse")
             : UiText.Get(UiText.WantReality, "I want to go to Reality");

@@ -250,6 +250,21 @@ namespace Tierline.Game.Tests.UI
         }
 
         [Fact]
+        public void AnAnchorSeenNearTheTopKeepsTheBarWholeAndBelowTheTopBar()
+        {
+            var bar = Hud.progressRectTrans;
+            var anchor = _run.LevelManager.currentLevel.progressPos;
+            Hud.UpdateProgressPos();
+            // The character far up the screen and off to the side, as a camera swinging in at the finish sees it.
+            _run.Player.transform.position = new Vector3(9f, 8f, 0f);
+            _run.Host.Frame();
+            var wanted = GetUIPos.WorldToUgui(anchor.position);
+            Assert.True(wanted.Y > 960f - 480f && wanted.X > 540f - 260f, "the anchor is in the margins: " + wanted);
+            Assert.Equal(960f - 480f, bar.anchoredPosition.Y, 2);
+            Assert.Equal(540f - 260f, bar.anchoredPosition.X, 2);
+        }
+
+        [Fact]
         public void TheScoreFollowsItsAnchorSideways()
         {
             var score = Hud.scoreRectTrans;

@@ -215,6 +215,7 @@ namespace Tierline.Game.Tests.UI
             AssertApart(run, "StartView/Title", "StartView/Worlds/Chip_Metaverse");
             AssertApart(run, "StartView/Worlds/Chip_Metaverse/Txt_Ladder", "StartView/Hint");
             AssertApart(run, "StartView/Hint", "StartView/TapToStart");
+            AssertApart(run, "StartView/Hint", "StartView/Hand");
             AssertApart(run, "StartView/Worlds/Chip_Metaverse", "StartView/Worlds/Chip_Reality");
 
             run.TapScreenCentre();

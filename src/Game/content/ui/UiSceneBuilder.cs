@@ -112,6 +112,10 @@ public static class UiSceneBuilder
         view.guideAreaETL = guideArea;
         view.targetCbpkColor = UiPalette.Metaverse;
         view.targetRealityColor = UiPalette.Reality;
+        // The bar with its star and name stays whole and below the top bar and the banner; the
+        // bubble stays whole below the level pill.
+        view.progressSafeMargins = new Vector4(300f, 100f, 260f, 480f);
+        view.dialogSafeMargins = new Vector4(390f, 20f, 390f, 420f);
         panel.gameObject.SetActive(false);
     }
 
@@ -158,12 +162,13 @@ public static class UiSceneBuilder
             GamingView.TierName(5) + "  \u2192  " + GamingView.TierName(9));
         Outlined(Txt(Node(worlds, "Txt_Vs").Place(Top, Top, new Vector2(0f, 0f), new Vector2(120f, 96f)), "VS", 46, UiPalette.Gold), 3f);
 
-        Outlined(Txt(Node(panel, "Hint").Place(Bottom, Centre, new Vector2(0f, 590f), new Vector2(980f, 80f)),
-            UiText.Get(UiText.DragToSteer, "Drag to steer"), 48, UiPalette.TextSoft), 3f);
+        // Under the call to action, clear of the character's feet.
+        Outlined(BestFit(Txt(Node(panel, "Hint").Place(Bottom, Centre, new Vector2(0f, 250f), new Vector2(460f, 80f)),
+            UiText.Get(UiText.DragToSteer, "Drag to steer"), 48, UiPalette.TextSoft), 30), 3f);
         var cta = Node(panel, "TapToStart").Place(Bottom, Centre, new Vector2(0f, 420f), new Vector2(660f, 156f));
         Img(cta, UiSprites.Button(660, 156), UiPalette.Gold);
         Txt(Node(cta, "Txt_TapToStart").Fill(20f, 16f, 20f, 8f), UiText.Get(UiText.TapToStart, "Tap to start"), 66, UiPalette.Ink);
-        var hand = Node(panel, "Hand").Place(Bottom, new Vector2(0.42f, 0.9f), new Vector2(300f, 400f), new Vector2(190f, 190f));
+        var hand = Node(panel, "Hand").Place(Bottom, new Vector2(0.42f, 0.9f), new Vector2(320f, 400f), new Vector2(190f, 190f));
         Img(hand, UiSprites.Hand(256), UiPalette.White);
         var hop = hand.gameObject.AddComponent<UIJumpTween>();
         hop.hight = 36f;
@@ -182,7 +187,9 @@ public static class UiSceneBuilder
         Img(chip, UiSprites.Button(400, 96), colour);
         var label = Txt(Node(chip, "Txt_World").Fill(16f, 10f, 16f, 4f), world, 48, textColour);
         BestFit(label, 30);
-        var sub = Txt(Node(chip, "Txt_Ladder").Place(Bottom, Top, new Vector2(0f, -14f), new Vector2(480f, 64f)), ladder, 38, UiPalette.White);
+        // The ladder on a dark pill of its own: the scenery behind it is busy.
+        Sliced(Img(Node(chip, "LadderBack").Place(Bottom, Top, new Vector2(0f, -10f), new Vector2(440f, 64f)), UiSprites.Rounded(32), UiPalette.Pill));
+        var sub = Txt(Node(chip, "Txt_Ladder").Place(Bottom, Top, new Vector2(0f, -10f), new Vector2(420f, 64f)), ladder, 36, UiPalette.White);
         BestFit(sub, 24);
         Outlined(sub, 3f);
     }
