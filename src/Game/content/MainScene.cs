@@ -64,7 +64,8 @@ public static class MainScene
         RenderSettings.sun = light;
 
         RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = 1f;
+        // The skies' pale horizons would wash every colour out at full strength.
+        RenderSettings.ambientIntensity = WorldPalette.AmbientIntensity;
         RenderSettings.skybox = ContentMaterials.RealitySky;
         RenderSettings.fog = false;
         RenderSettings.fogMode = FogMode.ExponentialSquared;

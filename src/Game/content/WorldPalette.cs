@@ -53,7 +53,8 @@ public static class WorldPalette
     // ---- light ------------------------------------------------------------------------------
 
     public static readonly Color Sun = new Color(1.00f, 0.96f, 0.88f);
-    public const float SunIntensity = 1.15f;
+    public const float SunIntensity = 1.05f;
+    public const float AmbientIntensity = 0.6f;
 
     // ---- what helps and what hurts ------------------------------------------------------------
 

@@ -187,9 +187,10 @@ public static class AccessoryLooks
     static void Cap(MeshBuilder lit)
     {
         var red = new Color(0.86f, 0.16f, 0.16f);
-        lit.AddSphere(new Vector3(0f, -0.03f, 0f), 0.215f, 4, 10, red);
-        lit.AddBox(new Vector3(0f, -0.09f, -0.26f), new Vector3(0.26f, 0.025f, 0.18f), red * 0.9f, Quat.Euler(-8f, 0f, 0f));
-        lit.AddBox(new Vector3(0f, 0.17f, 0f), new Vector3(0.05f, 0.03f, 0.05f), Color.white);
+        // The seat is 0.09 above the head's centre: a dome over the crown, the peak out over the neck.
+        lit.AddSphere(new Vector3(0f, -0.035f, -0.005f), 0.235f, 4, 10, red);
+        lit.AddBox(new Vector3(0f, -0.1f, -0.28f), new Vector3(0.28f, 0.03f, 0.2f), red * 0.9f, Quat.Euler(-8f, 0f, 0f));
+        lit.AddBox(new Vector3(0f, 0.2f, 0f), new Vector3(0.05f, 0.03f, 0.05f), Color.white);
     }
 
     static void Briefcase(MeshBuilder lit)

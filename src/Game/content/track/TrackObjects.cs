@@ -60,7 +60,7 @@ public static class TrackObjects
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         var s = Visual(go.transform, "Sign", sign, ContentMaterials.Neon);
-        s.transform.localPosition = new Vector3(0f, 1.75f, 0f);
+        s.transform.localPosition = new Vector3(0f, 1.5f, 0f);
         var r = Visual(go.transform, "Ring", ring, ContentMaterials.Neon);
         r.transform.localPosition = new Vector3(0f, 0.05f, 0f);
         return go;
