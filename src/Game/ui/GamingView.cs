@@ -253,6 +253,7 @@ public class GamingView : UIPanel
     /// <summary>Puts the bar at the UI point over its world anchor.</summary>
     public void InitProgressPos()
     {
+        FollowCanvasSize();
         if (!CanFollow(progressTarget)) return;
         progressTemp = KeepInside(GetUIPos.WorldToUgui(progressTarget.position), progressSafeMargins);
         progressRectTrans.anchoredPosition = progressTemp;
@@ -261,6 +262,7 @@ public class GamingView : UIPanel
     /// <summary>Puts the score pop at the UI point over its world anchor.</summary>
     public void InitScorePos()
     {
+        FollowCanvasSize();
         if (!CanFollow(scoreTarget)) return;
         scoreTemp = GetUIPos.WorldToUgui(scoreTarget.position);
         scoreRectTrans.anchoredPosition = scoreTemp;
@@ -270,11 +272,34 @@ public class GamingView : UIPanel
     // leaves the labels where the layout put them.
     static bool CanFollow(Transform anchor) => anchor != null && Camera.main != null;
 
+    Vector2 _canvasSize;
+
+    /// <summary>
+    /// GetUIPos keeps the canvas size it first measured, which is right on a phone; a desktop
+    /// window can change shape, so when the canvas under the HUD changes size the measure is
+    /// taken again and the labels go back onto their anchors. True when that happened.
+    /// </summary>
+    bool FollowCanvasSize()
+    {
+        if (rect == null) return false;
+        var live = rect.rect.size;
+        if (live == _canvasSize) return false;
+        bool changed = _canvasSize != Vector2.Zero;
+        _canvasSize = live;
+        if (GetUIPos.uisize != live) GetUIPos.uisize = Vector2.Zero;
+        return changed;
+    }
+
     // While the run lasts the bar slides sideways with the character; at the end it settles on its anchor.
     IEnumerator UpdateProgressPosCoroutine()
     {
         while (true)
         {
+            if (FollowCanvasSize() && !isEnd)
+            {
+                InitProgressPos();
+                InitScorePos();
+            }
             if (CanFollow(progressTarget))
             {
                 if (isEnd)
@@ -401,6 +426,7 @@ public class GamingView : UIPanel
         progressRectTrans.Visible(false);
         loseDialogText.text = "";
         loseDialog.Visible(true);
+        FollowCanvasSize();
         if (CanFollow(target)) loseDialogRectTrans.anchoredPosition = KeepInside(GetUIPos.WorldToUgui(target.position), dialogSafeMargins);
         string line = isCbpk
             ? UiText.Get(UiText.WantMetaverse, "I want to go to Metaverse")

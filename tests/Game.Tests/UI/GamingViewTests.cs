@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tierline.Engine;
@@ -262,6 +263,25 @@ namespace Tierline.Game.Tests.UI
             Assert.True(wanted.Y > 960f - 480f && wanted.X > 540f - 260f, "the anchor is in the margins: " + wanted);
             Assert.Equal(960f - 480f, bar.anchoredPosition.Y, 2);
             Assert.Equal(540f - 260f, bar.anchoredPosition.X, 2);
+        }
+
+        [Fact]
+        public void AfterTheWindowChangesShapeTheBarStillFloatsOverItsAnchor()
+        {
+            var bar = Hud.progressRectTrans;
+            var anchor = _run.LevelManager.currentLevel.progressPos;
+            _run.Player.transform.position = new Vector3(1.5f, 0f, 0f);
+            _run.Host.Frame();
+            _run.Host.Platform.Width = 1600;
+            _run.Host.Platform.Height = 1200;
+            _run.Host.Frames(2);
+
+            var screen = Camera.main.WorldToScreenPoint(anchor.position);
+            Span<Vector2> corners = stackalloc Vector2[4];
+            bar.GetScreenCorners(corners);
+            var centre = (corners[0] + corners[2]) * 0.5f;
+            Assert.Equal(screen.X, centre.X, 0);
+            Assert.Equal(screen.Y, centre.Y, 0);
         }
 
         [Fact]
