@@ -13,9 +13,12 @@ namespace Tierline.Bench
                 case "frame":
                     FrameBench.Run();
                     return 0;
+                case "render":
+                    return RenderBench.Run(args);
                 default:
-                    Console.WriteLine("benchmarks: frame");
+                    Console.WriteLine("benchmarks: frame, render");
                     Console.WriteLine("  frame   one engine frame with 1,000 behaviours, 200 tweens and 200 waiting routines");
+                    Console.WriteLine("  render  the renderer on a level against a plain raylib loop; bloom frame rate, first frame, memory");
                     return which == "help" ? 0 : 2;
             }
         }

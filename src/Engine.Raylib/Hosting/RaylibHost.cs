@@ -21,6 +21,7 @@ namespace Tierline.Engine.Raylib.Hosting
     {
         const int DefaultFrameRate = 60;
         const float FirstStep = 1f / DefaultFrameRate;
+        const string RaylibAudioNotice = "AUDIO: Failed to initialize playback device";
 
         readonly HostOptions _options;
         readonly RaylibWindow _window;
@@ -83,7 +84,12 @@ namespace Tierline.Engine.Raylib.Hosting
             if (options == null) throw new ArgumentNullException(nameof(options));
             log ??= new ConsoleLog();
             host = null;
-            DeviceLog.Sink = line => log.Write(LogLevel.Info, line);
+            DeviceLog.Sink = line =>
+            {
+                // The device layer says "no audio device ... runs silent" itself; raylib's own notice would be a second line.
+                if (line.Contains(RaylibAudioNotice, StringComparison.Ordinal)) return;
+                log.Write(LogLevel.Info, line);
+            };
             var window = new WindowOptions
             {
                 Width = Math.Max(1, options.Width),
