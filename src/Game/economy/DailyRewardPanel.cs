@@ -30,7 +30,12 @@ public class DailyRewardPanel : UIPanel
     protected override void Awake()
     {
         base.Awake();
-        dailyuis = GetComponentsInChildren<DailySignUI>(false);
+        // Active cells by their own switches: while the panel's first activation is running, the
+        // cells below it have not been switched on yet.
+        var cells = new List<DailySignUI>();
+        foreach (var cell in GetComponentsInChildren<DailySignUI>(true))
+            if (IsSwitchedOnBelow(cell.transform)) cells.Add(cell);
+        dailyuis = cells.ToArray();
         if (signInBtn != null) signInBtn.onClick.AddListener(OnSignInBtnClick);
     }
 
@@ -65,6 +70,13 @@ public class DailyRewardPanel : UIPanel
     public void OnCloseBtnClick()
     {
         Hide();
+    }
+
+    bool IsSwitchedOnBelow(Transform t)
+    {
+        for (; t != null && t != transform; t = t.parent)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
     }
 
     void Pay(int reward)

@@ -44,8 +44,18 @@ namespace Pell
         {
             base.Awake();
             itemUis = new List<ShopItemUI>();
-            foreach (var cell in GetComponentsInChildren<ShopItemUI>(false)) itemUis.Add(cell);
+            // Active cells by their own switches: while the panel's first activation is running,
+            // the cells below it have not been switched on yet.
+            foreach (var cell in GetComponentsInChildren<ShopItemUI>(true))
+                if (IsSwitchedOnBelow(cell.transform)) itemUis.Add(cell);
             if (tipText != null) tipText.gameObject.SetActive(false);
+        }
+
+        bool IsSwitchedOnBelow(Transform t)
+        {
+            for (; t != null && t != transform; t = t.parent)
+                if (!t.gameObject.activeSelf) return false;
+            return true;
         }
 
         public void Show(List<ShopItem> shopItems)
