@@ -87,16 +87,17 @@ public static class KitPanelsBuilder
     static ShopPanel BuildShop(Transform ui)
     {
         var panel = PanelNode(ui, "ShopPanel");
-        var card = Card(panel, new Vector2(960f, 1500f), Vector2.Zero, UiText.Get(1200, "Shop"));
+        // Low enough that the title clears the coin counter, which stays in view above the shop.
+        var card = Card(panel, new Vector2(960f, 1420f), new Vector2(0f, -70f), UiText.Get(1200, "Shop"));
         var shop = panel.gameObject.AddComponent<ShopPanel>();
-        CloseButton(card, new Vector2(430f, 700f), shop.OnCloseBtnClick);
+        CloseButton(card, new Vector2(430f, 670f), shop.OnCloseBtnClick);
 
         // Tabs: one per item type, with that type's first picture as the icon.
         var tabs = new Image[3];
         for (int t = 0; t < 3; t++)
         {
             int type = t;
-            var tab = Node(card, "Tab_" + (t + 1)).Place(Centre, Centre, new Vector2(-280f + 280f * t, 560f), new Vector2(250f, 120f));
+            var tab = Node(card, "Tab_" + (t + 1)).Place(Centre, Centre, new Vector2(-280f + 280f * t, 540f), new Vector2(250f, 120f));
             tabs[t] = Img(tab, UiSprites.Button(250, 120), UiPalette.Muted, raycast: true);
             var button = tab.gameObject.AddComponent<Button>();
             button.targetGraphic = tabs[t];
@@ -107,12 +108,12 @@ public static class KitPanelsBuilder
         shop.tabOnColor = UiPalette.Gold;
         shop.tabOffColor = UiPalette.Muted;
 
-        var grid = Node(card, "Items").Place(Centre, new Vector2(0.5f, 1f), new Vector2(0f, 470f), new Vector2(900f, 1050f));
+        var grid = Node(card, "Items").Place(Centre, new Vector2(0.5f, 1f), new Vector2(0f, 455f), new Vector2(900f, 1050f));
         grid.gameObject.AddComponent<KitGridLayout>();
         shop.itemUIParent = grid;
         shop.ITEM_UI_TEMPLATE = new Template("ShopItemCell", BuildShopCell);
 
-        var tip = Txt(Node(card, "Txt_Tip").Place(Centre, Centre, new Vector2(0f, -650f), new Vector2(860f, 80f)), "", 50, UiPalette.Danger);
+        var tip = Txt(Node(card, "Txt_Tip").Place(Centre, Centre, new Vector2(0f, -650f), new Vector2(860f, 70f)), "", 50, UiPalette.Danger);
         Outlined(tip, 3f);
         shop.tipText = tip;
 
@@ -289,7 +290,8 @@ public static class KitPanelsBuilder
         Outlined(reward, 4f);
         gift.rewardText = reward;
 
-        timer = Txt(Node(card, "Txt_Timer").Place(Centre, Centre, new Vector2(0f, -240f), new Vector2(700f, 90f)), "", 64, UiPalette.White);
+        Sliced(Img(Node(card, "TimerPill").Place(Centre, Centre, new Vector2(0f, -240f), new Vector2(420f, 104f)), UiSprites.Rounded(52), UiPalette.Pill));
+        timer = Txt(Node(card, "Txt_Timer").Place(Centre, Centre, new Vector2(0f, -240f), new Vector2(400f, 100f)), "", 64, UiPalette.White);
         Outlined(timer, 3f);
 
         var claim = Node(card, "Btn_Claim").Place(Centre, Centre, new Vector2(0f, -385f), new Vector2(540f, 160f));
