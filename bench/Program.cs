@@ -15,10 +15,13 @@ namespace Tierline.Bench
                     return 0;
                 case "render":
                     return RenderBench.Run(args);
+                case "sim":
+                    return SimBench.Run(args);
                 default:
-                    Console.WriteLine("benchmarks: frame, render");
+                    Console.WriteLine("benchmarks: frame, render, sim");
                     Console.WriteLine("  frame   one engine frame with 1,000 behaviours, 200 tweens and 200 waiting routines");
                     Console.WriteLine("  render  the renderer on a level against a plain raylib loop; bloom frame rate, first frame, memory");
+                    Console.WriteLine("  sim     a whole level played headless with scripted steering: frames per second, bytes per frame [level] [runs]");
                     return which == "help" ? 0 : 2;
             }
         }
