@@ -183,6 +183,17 @@ namespace Tierline.Game.Tests.Economy
         }
 
         [Fact]
+        public void AnOpenShopOverTheIdleKitAllocatesNothingPerFrame()
+        {
+            var ui = Kit();
+            _world.Tap(Button(ui, "Btn_Shop"));
+            _world.Host.Frames(120);
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            _world.Host.Frames(300);
+            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        [Fact]
         public void OnTheRealStartScreenTheButtonsOpenTheKitInsteadOfStartingTheRun()
         {
             var run = new UiRunScene(afterUi: ui =>
