@@ -124,7 +124,8 @@ public static class UiSceneBuilder
     static void BuildTopView(Transform ui)
     {
         var panel = PanelNode(ui, "TopView");
-        var pill = Node(panel, "ImgLv").Place(Top, Top, new Vector2(0f, -80f), new Vector2(400f, 108f));
+        // Narrow enough to leave the corners to the coin counter and the settings.
+        var pill = Node(panel, "ImgLv").Place(Top, Top, new Vector2(0f, -80f), new Vector2(360f, 108f));
         Sliced(Img(pill, UiSprites.Rounded(54), UiPalette.Pill));
         Txt(Node(pill, "Txt_CurLv").Fill(), "", 56, UiPalette.White);
         var prompt = Txt(Node(panel, "TopText").Place(Top, Top, new Vector2(0f, -212f), new Vector2(980f, 96f)),
