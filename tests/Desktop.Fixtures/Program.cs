@@ -6,7 +6,8 @@ namespace Tierline.Desktop.Fixtures
 {
     /// <summary>
     /// Runs one fixture scene in the real host and writes its last frame:
-    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] --screenshot PATH</c>.
+    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] --screenshot PATH</c>;
+    /// the scene "main" is the game's own, with nothing saved.
     /// Exit code 3 when no window can be opened, 2 for a bad command line.
     /// </summary>
     public static class Program
@@ -15,6 +16,13 @@ namespace Tierline.Desktop.Fixtures
         {
             string scene = null, bloom = "on", shot = null;
             int frames = 3, width = 540, height = 960;
+            bool ui = true;
+            int rest = Array.IndexOf(args, "--no-ui");
+            if (rest >= 0)
+            {
+                ui = false;
+                args = Array.FindAll(args, a => a != "--no-ui");
+            }
             for (int i = 0; i + 1 < args.Length; i += 2)
             {
                 string value = args[i + 1];
@@ -36,7 +44,7 @@ namespace Tierline.Desktop.Fixtures
             }
             if (scene == null || shot == null || args.Length % 2 != 0)
             {
-                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] --screenshot PATH");
+                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] --screenshot PATH");
                 return 2;
             }
             var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = 0, Audio = false, Msaa = false };
@@ -47,7 +55,9 @@ namespace Tierline.Desktop.Fixtures
             }
             using (host)
             {
-                host.Load(FixtureScenes.Get(scene, bloom));
+                host.Renderer.DrawInterface = ui;
+                PlayerPrefs.Store = new MemoryKeyValueStore();
+                host.Load(scene == "main" ? MainSceneFixture.Create() : FixtureScenes.Get(scene, bloom));
                 return host.Run();
             }
         }
