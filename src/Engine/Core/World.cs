@@ -250,7 +250,8 @@ namespace Tierline.Engine
             if (c is Behaviour b)
             {
                 b._typeInfo = BehaviourTypeInfo.Get(b.GetType());
-                if (_assemblyDepth == 0 && go._activeInHierarchy) AwakeAndEnable(b);
+                if (_assemblyDepth > 0) _assembled.Add(go); // an older object gaining parts mid-build wakes with the build
+                else if (go._activeInHierarchy) AwakeAndEnable(b);
             }
             return c;
         }

@@ -56,6 +56,23 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
+        public void A_part_added_during_a_build_to_an_older_object_wakes_when_the_build_ends()
+        {
+            var older = new GameObject("older");
+            LifecycleRecorder late = null;
+            var t = new Template("t", () =>
+            {
+                late = Add(older, "late");
+                Assert.Empty(_log);
+                return new GameObject("built");
+            });
+            EngineObject.Instantiate(t);
+            Assert.True(late._awoken);
+            _host.Frame();
+            Assert.Equal(new[] { "late.Awake", "late.OnEnable", "late.Start", "late.Update", "late.LateUpdate" }, _log);
+        }
+
+        [Fact]
         public void Object_created_inactive_awakes_when_first_activated()
         {
             var go = new GameObject("x");
