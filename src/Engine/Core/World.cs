@@ -36,6 +36,7 @@ namespace Tierline.Engine
         readonly List<EngineObject> _destroyQueue = new List<EngineObject>();
         readonly List<(EngineObject obj, double at)> _delayedDestroys = new List<(EngineObject, double)>();
         readonly List<GameObject> _assembled = new List<GameObject>();
+        readonly Stack<List<GameObject>> _activationLists = new Stack<List<GameObject>>();
         readonly List<IFrameSystem>[] _systems = new List<IFrameSystem>[4];
         readonly Dictionary<Type, IFrameSystem> _systemsByType = new Dictionary<Type, IFrameSystem>();
         int _assemblyDepth;
@@ -311,14 +312,29 @@ namespace Tierline.Engine
 
         void Activate(GameObject go)
         {
+            // The whole subtree reads as active before the first Awake runs, so a parent's
+            // creation step already sees its active children.
+            var batch = _activationLists.Count > 0 ? _activationLists.Pop() : new List<GameObject>();
+            MarkActive(go, batch);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var o = batch[i];
+                if (_assemblyDepth == 0) RunActivationSteps(o);
+                else _assembled.Add(o);
+            }
+            batch.Clear();
+            _activationLists.Push(batch);
+        }
+
+        static void MarkActive(GameObject go, List<GameObject> into)
+        {
             go._activeInHierarchy = true;
-            if (_assemblyDepth == 0) RunActivationSteps(go);
-            else _assembled.Add(go);
+            into.Add(go);
             var kids = go.transform._children;
             for (int i = 0; i < kids.Count; i++)
             {
                 var k = kids[i]._gameObject;
-                if (k._activeSelf && !k._activeInHierarchy && go._activeInHierarchy) Activate(k);
+                if (k._activeSelf && !k._activeInHierarchy && !k._destroyed) MarkActive(k, into);
             }
         }
 

@@ -73,6 +73,20 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
+        public void A_parent_waking_on_activation_already_sees_its_children_active()
+        {
+            var parent = new GameObject("p");
+            parent.SetActive(false);
+            var child = new GameObject("c");
+            child.transform.SetParent(parent.transform);
+            bool? childSeenActive = null;
+            var probe = parent.AddComponent<AwakeProbe>();
+            probe.OnAwake = p => childSeenActive = p.transform.Find("c").gameObject.activeInHierarchy;
+            parent.SetActive(true);
+            Assert.True(childSeenActive);
+        }
+
+        [Fact]
         public void Object_created_inactive_awakes_when_first_activated()
         {
             var go = new GameObject("x");
