@@ -115,7 +115,8 @@ namespace Tierline.Game.Tests.Content
             var loser = CharacterModels.Build(5);
             loser.animator.SetBool("Fail", true);
             _host.Frames(40);
-            Assert.True(loser.bones[BodyKit.Head].TransformDirection(Vector3.UnitZ).Y < -0.5f, "a loser hangs the head");
+            Assert.True(loser.bones[BodyKit.Spine].TransformDirection(Vector3.UnitY).Z > 0.6f, "at the end the figure bends over, winded");
+            Assert.True(loser.bones[BodyKit.Head].TransformDirection(Vector3.UnitZ).Y > -0.5f, "with its face still up");
         }
     }
 }

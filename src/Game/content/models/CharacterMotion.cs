@@ -157,16 +157,18 @@ public sealed class CharacterMotion
 
     AnimationClip FailClip()
     {
-        // Shoulders down, head hung, a slow sob.
-        var clip = new AnimationClip("Fail", true) { length = 1.6f };
-        float w = MathF.Tau / 1.6f;
-        clip.SetFunction(P(BodyKit.Hips), AnimatedProperty.LocalPosition, t => new Vector3(0f, HipsHeight + hover - 0.04f - 0.015f * MathF.Sin(2f * w * t), 0f));
-        clip.SetFunction(P(BodyKit.Spine), AnimatedProperty.LocalEulerAngles, t => new Vector3(spinePitch + 22f + 3f * MathF.Sin(2f * w * t), 0f, 0f));
-        clip.SetFunction(P(BodyKit.Head), AnimatedProperty.LocalEulerAngles, t => new Vector3(headPitch + 32f, 8f * MathF.Sin(w * t), 0f));
-        clip.SetFunction(P(BodyKit.ArmL), AnimatedProperty.LocalEulerAngles, t => new Vector3(-12f, 0f, -2f));
-        clip.SetFunction(P(BodyKit.ArmR), AnimatedProperty.LocalEulerAngles, t => new Vector3(-12f, 0f, 2f));
-        clip.SetFunction(P(BodyKit.LegL), AnimatedProperty.LocalEulerAngles, t => new Vector3(-4f, 0f, 2f));
-        clip.SetFunction(P(BodyKit.LegR), AnimatedProperty.LocalEulerAngles, t => new Vector3(-4f, 0f, -2f));
+        // Bent over, hands on the knees, heaving: winded after the run. The same flag ends a lost
+        // run and a win below the top tiers, so the pose reads as spent rather than as defeat.
+        var clip = new AnimationClip("Fail", true) { length = 1.2f };
+        float w = MathF.Tau / 1.2f;
+        clip.SetFunction(P(BodyKit.Hips), AnimatedProperty.LocalPosition, t => new Vector3(0f, HipsHeight + hover - 0.08f - 0.01f * MathF.Sin(w * t), -0.04f));
+        clip.SetFunction(P(BodyKit.Hips), AnimatedProperty.LocalEulerAngles, t => new Vector3(10f, 0f, 0f));
+        clip.SetFunction(P(BodyKit.Spine), AnimatedProperty.LocalEulerAngles, t => new Vector3(28f + 4f * MathF.Sin(w * t), 0f, 0f));
+        clip.SetFunction(P(BodyKit.Head), AnimatedProperty.LocalEulerAngles, t => new Vector3(-26f - 3f * MathF.Sin(w * t), 0f, 0f));
+        clip.SetFunction(P(BodyKit.ArmL), AnimatedProperty.LocalEulerAngles, t => new Vector3(-42f, 0f, 6f));
+        clip.SetFunction(P(BodyKit.ArmR), AnimatedProperty.LocalEulerAngles, t => new Vector3(-42f, 0f, -6f));
+        clip.SetFunction(P(BodyKit.LegL), AnimatedProperty.LocalEulerAngles, t => new Vector3(-18f, 0f, -3f));
+        clip.SetFunction(P(BodyKit.LegR), AnimatedProperty.LocalEulerAngles, t => new Vector3(-18f, 0f, 3f));
         return clip;
     }
 

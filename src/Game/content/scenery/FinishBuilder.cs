@@ -115,7 +115,7 @@ public static class FinishBuilder
         }
         // The podium at the top.
         k.At(from + RiseLength + 4f, 0f);
-        k.lit.AddBox(new Vector3(0f, rise * 0.5f - 0.02f, 0f), new Vector3(LevelData.TrackHalfWidth * 2f, rise - 0.04f, 8f), new Color(0.95f, 0.95f, 0.98f));
+        k.lit.AddBox(new Vector3(0f, rise * 0.5f - 0.02f, 0f), new Vector3(LevelData.TrackHalfWidth * 2f, rise - 0.04f, 8f), new Color(0.80f, 0.80f, 0.88f));
         k.glow.AddBox(new Vector3(0f, rise - 0.04f, 0f), new Vector3(2.6f, 0.06f, 2.6f), WorldPalette.Gold);
         k.lit.AddBox(new Vector3(-LevelData.TrackHalfWidth - 0.1f, rise + 0.3f, 0f), new Vector3(0.2f, 0.6f, 8f), WorldPalette.Gold);
         k.lit.AddBox(new Vector3(LevelData.TrackHalfWidth + 0.1f, rise + 0.3f, 0f), new Vector3(0.2f, 0.6f, 8f), WorldPalette.Gold);
@@ -174,13 +174,15 @@ public static class FinishBuilder
         if (metaverse)
         {
             // A dark crystal spire with glowing seams and a ring of light near the top.
-            lit.AddFrustum(new Vector3(0f, 7f, 0f), new Vector2(7f, 7f), new Vector2(4f, 4f), 14f, new Color(0.12f, 0.06f, 0.24f));
-            lit.AddFrustum(new Vector3(0f, 17f, 0f), new Vector2(4f, 4f), new Vector2(0.3f, 0.3f), 6f, new Color(0.18f, 0.08f, 0.32f));
+            // Short enough for the closing shot to hold its crown.
+            lit.AddFrustum(new Vector3(0f, 5f, 0f), new Vector2(7f, 7f), new Vector2(4f, 4f), 10f, new Color(0.12f, 0.06f, 0.24f));
+            lit.AddFrustum(new Vector3(0f, 12.5f, 0f), new Vector2(4f, 4f), new Vector2(0.3f, 0.3f), 5f, new Color(0.18f, 0.08f, 0.32f));
             foreach (var x in new[] { -1f, 1f })
                 foreach (var z in new[] { -1f, 1f })
-                    glow.AddBox(new Vector3(x * 2.9f, 7f, z * 2.9f), new Vector3(0.2f, 14f, 0.2f), WorldPalette.NeonCyan, Quat.Euler(z * 6f, 0f, -x * 6f));
-            glow.AddTorus(new Vector3(0f, 15f, 0f), 3.4f, 0.22f, 24, 4, WorldPalette.NeonMagenta);
-            glow.AddSphere(new Vector3(0f, 21f, 0f), 0.8f, 4, 8, WorldPalette.NeonGold);
+                    glow.AddBox(new Vector3(x * 2.9f, 5f, z * 2.9f), new Vector3(0.2f, 10f, 0.2f), WorldPalette.NeonCyan, Quat.Euler(z * 8f, 0f, -x * 8f));
+            glow.AddTorus(new Vector3(0f, 9.5f, 0f), 3.2f, 0.22f, 24, 4, WorldPalette.NeonMagenta);
+            glow.AddTorus(new Vector3(0f, 6f, 0f), 3.9f, 0.16f, 24, 4, WorldPalette.NeonCyan);
+            glow.AddSphere(new Vector3(0f, 15.6f, 0f), 0.8f, 4, 8, WorldPalette.NeonGold);
         }
         else
         {
