@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tierline.Engine;
 
 /// <summary>
@@ -35,10 +36,10 @@ public static class ContentMaterials
     public static Material Bloom => s_bloom ??= Make("Hidden/Bloom", "Content/Bloom", Color.white);
 
     /// <summary>Neon violet night: entry 0 of the game manager's skies.</summary>
-    public static Material CbpkSky => s_cbpkSky ??= Sky("Sky/Metaverse", WorldPalette.CbpkSkyTop, WorldPalette.CbpkSkyHorizon, WorldPalette.CbpkSkyBottom);
+    public static Material CbpkSky => s_cbpkSky ??= MetaverseSky();
 
     /// <summary>Blue daylight: entry 1 of the game manager's skies.</summary>
-    public static Material RealitySky => s_realitySky ??= Sky("Sky/Reality", WorldPalette.RealitySkyTop, WorldPalette.RealitySkyHorizon, WorldPalette.RealitySkyBottom);
+    public static Material RealitySky => s_realitySky ??= RealityDaySky();
 
     /// <summary>A lit material of one colour with a glow of its own, for things that must read at a glance.</summary>
     public static Material Glowing(string name, Color color, Color emission)
@@ -61,6 +62,35 @@ public static class ContentMaterials
     {
         var m = Make("Particles/Additive", "Content/Additive", Color.white);
         m.blendMode = BlendMode.Additive;
+        return m;
+    }
+
+    /// <summary>A night of stars over a glowing grid, a magenta glow low on the horizon ahead.</summary>
+    static Material MetaverseSky()
+    {
+        var m = Sky("Sky/Metaverse", WorldPalette.CbpkSkyTop, WorldPalette.CbpkSkyHorizon, WorldPalette.CbpkSkyBottom);
+        m.SetFloat("_HorizonFalloff", 0.45f);
+        m.SetColor("_GlowColor", WorldPalette.NeonMagenta);
+        m.SetVector("_GlowDirection", new Vector4(0f, 0.08f, 1f, 0f));
+        m.SetFloat("_GlowIntensity", 0.6f);
+        m.SetFloat("_GlowSize", 6f);
+        m.SetFloat("_StarAmount", 0.8f);
+        m.SetColor("_StarColor", new Color(0.85f, 0.9f, 1f));
+        m.SetFloat("_GridAmount", 0.55f);
+        m.SetColor("_GridColor", WorldPalette.NeonCyan);
+        m.SetFloat("_GridScale", 1.2f);
+        return m;
+    }
+
+    /// <summary>Clear blue with a pale horizon and a warm haze where the sun stands.</summary>
+    static Material RealityDaySky()
+    {
+        var m = Sky("Sky/Reality", WorldPalette.RealitySkyTop, WorldPalette.RealitySkyHorizon, WorldPalette.RealitySkyBottom);
+        m.SetFloat("_HorizonFalloff", 0.55f);
+        m.SetColor("_GlowColor", WorldPalette.Sun);
+        m.SetVector("_GlowDirection", new Vector4(0.35f, 0.45f, 1f, 0f));
+        m.SetFloat("_GlowIntensity", 0.3f);
+        m.SetFloat("_GlowSize", 8f);
         return m;
     }
 

@@ -18,8 +18,8 @@ public static class EffectTemplates
     static GameObject BuildReward()
     {
         var root = new GameObject("GetRewardVFX");
-        Burst(root, "Sparks", 22, 0.55f, 3.2f, 0.16f, WorldPalette.Gold, WorldPalette.Helpful, 0.6f);
-        Burst(root, "Glitter", 10, 0.8f, 1.4f, 0.1f, Color.white, WorldPalette.NeonGold, -0.2f);
+        Burst(root, "Sparks", 26, 0.55f, 3.2f, 0.24f, WorldPalette.Gold, WorldPalette.Helpful, 0.6f);
+        Burst(root, "Glitter", 12, 0.8f, 1.4f, 0.16f, Color.white, WorldPalette.NeonGold, -0.2f);
         root.AddComponent<AutoDeactivate>().lifetime = 1f;
         return root;
     }
@@ -27,14 +27,14 @@ public static class EffectTemplates
     static GameObject BuildRankUp()
     {
         var root = new GameObject("RankUpVFX");
-        var column = Burst(root, "Column", 0, 1.1f, 3.8f, 0.2f, WorldPalette.NeonCyan, WorldPalette.NeonMagenta, -0.35f);
+        var column = Burst(root, "Column", 0, 1.1f, 3.8f, 0.32f, WorldPalette.NeonCyan, WorldPalette.NeonMagenta, -0.35f);
         column.shapeType = ParticleSystemShapeType.Cone;
         column.shapeAngle = 12f;
         column.shapeRadius = 0.45f;
         column.rateOverTime = 70f;
         column.duration = 0.45f;
-        Burst(root, "Ring", 36, 0.7f, 4.5f, 0.18f, WorldPalette.NeonGold, Color.white, 0f).shapeBoxSize = new Vector3(1f, 0.05f, 1f);
-        Burst(root, "Stars", 16, 1.2f, 2f, 0.26f, WorldPalette.NeonViolet, WorldPalette.Gold, 0.3f);
+        Burst(root, "Ring", 40, 0.7f, 4.5f, 0.28f, WorldPalette.NeonGold, Color.white, 0f).shapeBoxSize = new Vector3(1f, 0.05f, 1f);
+        Burst(root, "Stars", 18, 1.2f, 2f, 0.4f, WorldPalette.NeonViolet, WorldPalette.Gold, 0.3f);
         root.AddComponent<AutoDeactivate>().lifetime = 1.6f;
         return root;
     }
