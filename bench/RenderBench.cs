@@ -33,7 +33,8 @@ namespace Tierline.Bench
         {
             if (!DisplayProbe.Check().Available) return RunUnderXvfb(args);
 
-            // "render [--no-msaa] [--size WxH]": the game's window has multisampling on by default.
+            // "render [--no-msaa] [--size WxH] [--fixture]": the game's window has multisampling on by
+            // default; --fixture draws the bench's own level even when the game has its main scene.
             bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
             int width = 540, height = 960;
             int size = Array.IndexOf(args, "--size");
@@ -53,7 +54,7 @@ namespace Tierline.Bench
             using (host)
             {
                 PlayerPrefs.Store = new MemoryKeyValueStore();
-                var main = FindMainScene();
+                var main = Array.IndexOf(args, "--fixture") >= 0 ? null : FindMainScene();
                 host.Load(main != null ? main() : RenderBenchLevel.Create());
                 host.Step();
                 double firstFrame = host.FirstFrameSeconds ?? double.NaN;
@@ -74,7 +75,7 @@ namespace Tierline.Bench
                 var sky = RenderSettings.skybox;
 
                 double rendererSeconds = 0, plainSeconds = 0, skySeconds = 0, clearSeconds = 0, frameSeconds = 0, bloomSeconds = 0;
-                long rendererBytes = 0;
+                long rendererBytes = 0, frameBytes = 0;
                 var none = new List<PlainDraw>();
                 var world = host.World;
                 var clock = new Stopwatch();
@@ -103,9 +104,11 @@ namespace Tierline.Bench
                     clearSeconds += clock.Elapsed.TotalSeconds;
 
                     // Whole game frames, as the player gets them: the game's step, the scene, the UI.
+                    long frameBefore = GC.GetAllocatedBytesForCurrentThread();
                     clock.Restart();
                     for (int i = 0; i < Block; i++) host.Step();
                     frameSeconds += clock.Elapsed.TotalSeconds;
+                    frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameBefore;
 
                     bloom.enabled = true;
                     bloom.NumberOfPasses = 5;
@@ -126,7 +129,7 @@ namespace Tierline.Bench
                 me.Refresh();
                 double residentMb = me.WorkingSet64 / (1024.0 * 1024.0);
 
-                Console.WriteLine("render bench: " + (main != null ? "the game's main scene" : "the bench level (no main scene yet)") + ", " + host.Window.Width + " x " + host.Window.Height + (msaa ? ", 4x multisampling" : ", no multisampling"));
+                Console.WriteLine("render bench: " + (main != null ? "the game's main scene" : "the bench's own level") + ", " + host.Window.Width + " x " + host.Window.Height + (msaa ? ", 4x multisampling" : ", no multisampling"));
                 int triangles = 0, vertices = 0;
                 foreach (var d in plain) { triangles += d.Mesh.TriangleCount; vertices += d.Mesh.VertexCount; }
                 Console.WriteLine("  meshes drawn per frame      " + plain.Count + " (" + snapshot.culledCount + " culled, " + snapshot.items.Length + " items in the snapshot), "
@@ -137,12 +140,39 @@ namespace Tierline.Bench
                 Console.WriteLine("  ratio engine / plain        " + (engineMs / plainMs).ToString("F3") + "   (target <= 1.25)");
                 Console.WriteLine("  whole frames, bloom off     " + frameMs.ToString("F2") + " ms/frame = " + (1000.0 / frameMs).ToString("F0") + " fps (game step, scene, UI)");
                 Console.WriteLine("  whole frames, bloom on      " + bloomMs.ToString("F2") + " ms/frame = " + (1000.0 / bloomMs).ToString("F0") + " fps   (target >= 60)");
-                Console.WriteLine("  first frame on screen       " + firstFrame.ToString("F2") + " s after process start   (target < 2)");
+                Console.WriteLine("  first frame on screen       " + firstFrame.ToString("F2") + " s after process start (this process, no audio)   (target < 2)");
+                Console.WriteLine("  the game's own first frame  " + GameStart() + "   (target < 2)");
                 Console.WriteLine("  resident memory             " + residentMb.ToString("F0") + " MB after the level   (target < 300)");
-                Console.WriteLine("  the renderer allocates      " + (rendererBytes / (double)frames).ToString("F0") + " bytes/frame");
+                Console.WriteLine("  the renderer allocates      " + (rendererBytes / (double)frames).ToString("F0") + " bytes/frame; whole frames " + (frameBytes / (double)frames).ToString("F0") + " bytes/frame");
                 Console.WriteLine("  GL renderer                 " + Raylib_cs.Rlgl.GetVersion());
             }
             return 0;
+        }
+
+        /// <summary>
+        /// The game itself, started as a player starts it, with sound on a silent ALSA device so the
+        /// music is made as on a machine with speakers; its first frame is read from its log.
+        /// </summary>
+        static string GameStart()
+        {
+            string dll = Path.Combine(AppContext.BaseDirectory, "Tierline.dll");
+            if (!File.Exists(dll)) return "(the game is not built next to the bench)";
+            string data = Path.Combine(Path.GetTempPath(), "tierline-bench-" + Environment.ProcessId);
+            string alsa = Path.Combine(Path.GetTempPath(), "tierline-bench-null-alsa.conf");
+            File.WriteAllText(alsa, "pcm.!default { type null }\n");
+            var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            if (Path.GetFileNameWithoutExtension(start.FileName) != "dotnet") start.FileName = "dotnet";
+            foreach (var a in new[] { "exec", dll, "--frames", "3", "--data-dir", data }) start.ArgumentList.Add(a);
+            start.Environment[RaylibHost.ReportStartVariable] = "1";
+            start.Environment["ALSA_CONFIG_PATH"] = alsa;
+            using var game = Process.Start(start);
+            string output = game.StandardOutput.ReadToEnd();
+            game.StandardError.ReadToEnd();
+            game.WaitForExit();
+            try { Directory.Delete(data, true); } catch (IOException) { }
+            foreach (var line in output.Split('\n'))
+                if (line.StartsWith("first frame on screen ", StringComparison.Ordinal)) return line.Substring("first frame on screen ".Length).Trim();
+            return "(the game did not report its first frame; exit " + game.ExitCode + ")";
         }
 
         static void SetEffects(List<Behaviour> effects, bool on)

@@ -21,6 +21,9 @@ namespace Tierline.Engine.Raylib.Hosting
     {
         const int DefaultFrameRate = 60;
         const float FirstStep = 1f / DefaultFrameRate;
+        /// <summary>Set to 1, the host logs how long the process took to show its first frame (the start-up benchmark reads it).</summary>
+        public const string ReportStartVariable = "TIERLINE_REPORT_FIRST_FRAME";
+
         const string RaylibAudioNotice = "AUDIO: Failed to initialize playback device";
 
         readonly HostOptions _options;
@@ -167,7 +170,12 @@ namespace Tierline.Engine.Raylib.Hosting
             World.Frame(dt);
             _audioOutput.Update();
             FramesRun++;
-            if (FirstFrameSeconds == null) FirstFrameSeconds = (DateTime.Now - _processStart).TotalSeconds;
+            if (FirstFrameSeconds == null)
+            {
+                FirstFrameSeconds = (DateTime.Now - _processStart).TotalSeconds;
+                if (Environment.GetEnvironmentVariable(ReportStartVariable) == "1")
+                    _log.Write(LogLevel.Info, "first frame on screen " + FirstFrameSeconds.Value.ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " s after the process started");
+            }
         }
 
         void ApplyFrameRate()
