@@ -38,7 +38,25 @@ namespace Tierline.Bench
                     + $" {(double)bytes / result.steadyFrames:F1} bytes per running frame on average: {s_quietFrames} frames allocate nothing, {s_allocatingFrames} (pickups, gates, model changes) {(double)bytes / Math.Max(1, s_allocatingFrames):N0} bytes each");
             }
             Console.WriteLine($"best: {bestWhole:N0} frames/s over the whole level, {bestSteady:N0} frames/s while running; {(double)leastBytes / Math.Max(1, steadyFrames):F2} bytes allocated per running frame");
+            Console.WriteLine($"level load (destroy and rebuild, meshes already made): {ReloadMilliseconds(levelNumber):F1} ms");
             return 0;
+        }
+
+        static double ReloadMilliseconds(int levelNumber)
+        {
+            PlayerPrefs.Store = new MemoryKeyValueStore();
+            PlayerPrefs.SetInt(LevelManager.LevelNumberKey, levelNumber);
+            var host = new HeadlessHost();
+            host.World.LoadFirstScene(MainScene.Create());
+            host.Frame();
+            const int loads = 20;
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < loads; i++)
+            {
+                GameManager.Instance.ReloadLevel();
+                host.Frame();
+            }
+            return clock.Elapsed.TotalMilliseconds / loads;
         }
 
         static (int frames, int steadyFrames, GameState state) Play(int levelNumber, out double wholeRate, out double steadyRate, out long steadyBytes)
