@@ -89,6 +89,24 @@ namespace Tierline.Game.Tests.Content
             Assert.All(rigs.Skip(5), r => Assert.Null(r.glow));
         }
 
+        [Fact]
+        public void ADroppedAccessoryFallsAwayAndRemovesItselfWhileAFlyingOneWaitsForItsFlight()
+        {
+            var rig = CharacterModels.Build(6);
+            var dropped = EngineObject.Instantiate(rig.accessoryTemplate, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+            var flying = EngineObject.Instantiate(rig.accessoryTemplate, rig.accessoryStart.position, Quaternion.Identity, rig.accessoryTarget.parent);
+            var seat = flying.transform.localPosition;
+            _host.Frames(30);
+            Assert.True(dropped.transform.position.Y < 2f || MathF.Abs(dropped.transform.position.X) > 0.5f, "the dropped copy has moved off");
+            // The flight is the tier behaviour's to move: the copy stays where it was put on the figure.
+            Assert.Equal(seat, flying.transform.localPosition);
+            Assert.False(flying.GetComponent<LooseAccessory>().enabled);
+
+            _host.RunSeconds(1.5f);
+            Assert.True(dropped == null, "the dropped copy is gone");
+            Assert.True(flying != null);
+        }
+
         static Vector3 HandDirection(CharacterRig rig, int arm) => Vector3.Normalize(rig.bones[arm].TransformDirection(-Vector3.UnitY));
 
         [Fact]

@@ -112,8 +112,10 @@ public static class RealityScenery
             var p = k.track.PointBeyond(d, k.Range(-70f, 70f), 0f);
             p.Y = k.Range(24f, 40f);
             float s = k.Range(2.5f, 5f);
+            // Unlit, so clouds stay white seen from below.
             for (int i = 0; i < 4; i++)
-                k.lit.AddSphere(p + new Vector3((i - 1.5f) * s * 0.9f, (i % 2) * s * 0.35f, k.Range(-1f, 1f) * s * 0.4f), s * k.Range(0.7f, 1.05f), 3, 7, WorldPalette.Cloud);
+                k.glow.AddSphere(p + new Vector3((i - 1.5f) * s * 0.9f, (i % 2) * s * 0.35f, k.Range(-1f, 1f) * s * 0.4f), s * k.Range(0.7f, 1.05f), 3, 7,
+                    i % 2 == 0 ? WorldPalette.Cloud : WorldPalette.Cloud * 0.94f);
         }
     }
 }
