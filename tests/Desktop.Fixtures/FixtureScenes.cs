@@ -29,7 +29,8 @@ namespace Tierline.Desktop.Fixtures
                 case "axes": return Axes();
                 case "bloom": return Bloom(bloom);
                 case "interface": return Interface();
-                default: throw new ArgumentException("no fixture scene \"" + name + "\"; there are axes, bloom and interface");
+                case "effects": return Effects();
+                default: throw new ArgumentException("no fixture scene \"" + name + "\"; there are axes, bloom, interface and effects");
             }
         }
 
@@ -103,6 +104,58 @@ namespace Tierline.Desktop.Fixtures
             cjk.fontSize = 80;
             cjk.alignment = TextAnchor.MiddleCenter;
             cjk.color = Label;
+        });
+
+        public static readonly Color Spark = new Color(0.2f, 1f, 0.4f);
+        public static readonly Color CornerTopLeft = new Color(1f, 0f, 0f);
+        public static readonly Color CornerTopRight = new Color(0f, 0f, 1f);
+        public static readonly Color CornerBottomLeft = new Color(1f, 1f, 0f);
+        public static readonly Color CornerBottomRight = new Color(0f, 1f, 1f);
+
+        /// <summary>
+        /// On black: a sprite in the upper half painted with a different colour in each quarter
+        /// (so its orientation shows), a still cloud of green additive sparks in the lower half, and
+        /// a label with a drop shadow.
+        /// </summary>
+        static Scene Effects() => new Scene("effects", static world =>
+        {
+            Environment(Color.black);
+            var cam = Camera("Main Camera", Vector3.Zero, CameraClearFlags.SolidColor, Color.black);
+
+            var picture = new Texture2D(8, 8) { filterMode = FilterMode.Point };
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++)
+                    picture.SetPixel(x, y, y >= 4 ? (x < 4 ? CornerTopLeft : CornerTopRight) : (x < 4 ? CornerBottomLeft : CornerBottomRight));
+            picture.Apply();
+            var sprite = new GameObject("Picture");
+            sprite.transform.position = new Vector3(0f, 2f, 10f);
+            var sr = sprite.AddComponent<SpriteRenderer>();
+            sr.texture = picture;
+            sr.size = new Vector2(4f, 4f);
+
+            var sparks = new GameObject("Sparks");
+            sparks.transform.position = new Vector3(0f, -2.5f, 10f);
+            var ps = sparks.AddComponent<ParticleSystem>();
+            ps.startSpeed = 0f;
+            ps.startLifetime = 100f;
+            ps.startSize = 0.8f;
+            ps.startColor = Spark;
+            ps.shapeType = ParticleSystemShapeType.Box;
+            ps.shapeBoxSize = new Vector3(3f, 1f, 0.1f);
+            ps.rateOverTime = 0f;
+            ps.useAutoRandomSeed = false;
+            ps.Emit(60);
+
+            var canvas = new GameObject("[UI]", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+            var label = Rect("Shadowed", canvas.transform, new Vector2(0f, 120f), new Vector2(900f, 140f), new Vector2(0.5f, 0f));
+            var text = label.gameObject.AddComponent<Text>();
+            text.text = "SHADOW";
+            text.fontSize = 110;
+            text.alignment = TextAnchor.MiddleCenter;
+            text.color = Label;
+            var shadow = label.gameObject.AddComponent<Shadow>();
+            shadow.effectColor = new Color(1f, 0f, 1f, 1f);
+            shadow.effectDistance = new Vector2(10f, -10f);
         });
 
         static void Environment(Color ambient)

@@ -88,5 +88,31 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.True(Picture.Count(image, 0, top, w, bottom, (r, g, b) => r > 200 && g < 80 && b < 80) > 200, "no red word");
             Assert.True(Picture.Count(image, 0, top, w, bottom, (r, g, b) => r < 20 && g < 20 && b < 20) > 300, "no outline");
         }
+
+        [RenderedFact]
+        public void SpritesAreUprightSparksAddUpAndShadowsFallBelowRight()
+        {
+            using var folder = new TempFolder();
+            var image = FixtureRun.Shoot(_display, folder, "effects");
+            var red = Picture.Find(image, (r, g, b) => r > 200 && g < 40 && b < 40);
+            var blue = Picture.Find(image, (r, g, b) => b > 200 && r < 40 && g < 40);
+            var yellow = Picture.Find(image, (r, g, b) => r > 200 && g > 200 && b < 40);
+            var cyan = Picture.Find(image, (r, g, b) => g > 200 && b > 200 && r < 40);
+            Assert.True(red.Count > 1000 && blue.Count > 1000 && yellow.Count > 1000 && cyan.Count > 1000, "a quarter of the sprite is missing");
+            Assert.True(red.X < blue.X && red.Y < yellow.Y, "the sprite's top-left quarter is not at the top left: " + red + " " + blue + " " + yellow);
+            Assert.True(cyan.X > yellow.X && cyan.Y > blue.Y, "the sprite's bottom-right quarter is not at the bottom right");
+
+            // Sparks are (0.2, 1, 0.4): lone ones stay green, overlapping ones add up towards white.
+            int half = image.Height / 2;
+            int green = Picture.Count(image, 0, half, image.Width, image.Height, (r, g, b) => g > 150 && r < 120 && b < 160);
+            int summed = Picture.Count(image, 0, half, image.Width, image.Height, (r, g, b) => g > 240 && r > 120);
+            Assert.True(green > 500, "no sparks");
+            Assert.True(summed > 20, "overlapping sparks do not add up");
+
+            var white = Picture.Find(image, (r, g, b) => r > 240 && g > 240 && b > 240);
+            var shadow = Picture.Find(image, (r, g, b) => r > 200 && b > 200 && g < 60);
+            Assert.True(white.Count > 200 && shadow.Count > 50, "the label or its shadow is missing");
+            Assert.True(shadow.X > white.X + 1 && shadow.Y > white.Y + 1, "the shadow should fall below and to the right: " + white + " " + shadow);
+        }
     }
 }
