@@ -20,6 +20,8 @@ namespace Tierline.Game.Tests.Content
             Assert.Equal(12, levels.Count);
             Assert.Equal(Enumerable.Range(1, 12).Select(i => "levels/level" + i.ToString("00") + ".xml"), levels.Select(l => l.fileName));
             Assert.Equal(12, levels.Select(l => l.title).Distinct().Count());
+            // The places grow more built up as the levels go on: suburb, then town, then city.
+            Assert.Equal(new[] { LevelData.Suburb, LevelData.Town, LevelData.City }, levels.Select(l => l.scenery).Distinct());
         }
 
         [Theory]
@@ -57,6 +59,7 @@ namespace Tierline.Game.Tests.Content
         [Theory]
         [InlineData("<Level><Track>", 1, "", "not well-formed")]
         [InlineData("<Lvl/>", 1, "Lvl", "root element")]
+        [InlineData("<Level scenery=\"moon\"/>", 1, "Level", "\"moon\"")]
         [InlineData(Head + "<WorldGate at=\"16\"/>\n<Pickupp world=\"Reality\" at=\"30\" lane=\"0\"/>\n" + Tail, 4, "Pickupp", "unknown element")]
         [InlineData(Head + "<WorldGate at=\"16\"/>\n<Pickup world=\"Reality\" at=\"thirty\" lane=\"0\"/>\n" + Tail, 4, "Pickup", "'at' is not a number")]
         [InlineData(Head + "<WorldGate at=\"16\"/>\n<Pickup at=\"30\" lane=\"0\"/>\n" + Tail, 4, "Pickup", "missing attribute 'world'")]

@@ -19,6 +19,11 @@ public sealed class LevelData
     /// <summary>The file the level came from, for messages.</summary>
     public string fileName = "";
     public string title = "";
+
+    /// <summary>The kind of place the level runs through: <see cref="Suburb"/>, <see cref="Town"/> or <see cref="City"/>.</summary>
+    public string scenery = Suburb;
+
+    public const string Suburb = "suburb", Town = "town", City = "city";
     public readonly List<Vector3> trackPoints = new List<Vector3>();
 
     /// <summary>Distance of the world gate pair.</summary>

@@ -11,7 +11,7 @@ using Tierline.Engine;
 /// <summary>
 /// Reads level files. A level is an XML document:
 /// <code>
-/// &lt;Level name="..."&gt;
+/// &lt;Level name="..." scenery="suburb"&gt;
 ///   &lt;Track&gt; &lt;Point x="0" y="0" z="0"/&gt; ... &lt;/Track&gt;
 ///   &lt;WorldGate at="16" metaverse="left"/&gt;
 ///   &lt;Pickup world="Reality" at="30" lane="-1.6" score="0.25"/&gt;
@@ -21,8 +21,9 @@ using Tierline.Engine;
 /// &lt;/Level&gt;
 /// </code>
 /// Distances run along the track from its start, lanes across it (negative to the left), and
-/// worlds are "Metaverse" or "Reality". A file that breaks any rule is refused with its name and
-/// the line or element at fault; the packaged list simply goes on without it.
+/// worlds are "Metaverse" or "Reality"; the scenery is "suburb" (the default), "town" or "city".
+/// A file that breaks any rule is refused with its name and the line or element at fault; the
+/// packaged list simply goes on without it.
 /// </summary>
 public static class LevelFile
 {
@@ -96,6 +97,10 @@ public static class LevelFile
             throw Fault(fileName, root, "the root element must be <Level>");
 
         var level = new LevelData { fileName = fileName, title = (string)root.Attribute("name") ?? Path.GetFileNameWithoutExtension(fileName) };
+        string scenery = (string)root.Attribute("scenery") ?? LevelData.Suburb;
+        if (scenery != LevelData.Suburb && scenery != LevelData.Town && scenery != LevelData.City)
+            throw Fault(fileName, root, "scenery must be \"suburb\", \"town\" or \"city\", not \"" + scenery + "\"");
+        level.scenery = scenery;
         bool haveTrack = false, haveGate = false, haveFinish = false;
         foreach (var e in root.Elements())
         {

@@ -22,13 +22,13 @@ public static class EnvironmentBuilder
         float from = -30f, to = track.Length + 30f;
 
         var down = new Vector3(0f, -Sunk, 0f);
-        env.cbpk_Scene = Scenery(go.transform, "MetaverseScene", track, art, k => MetaverseScenery.Lay(k, from, to));
+        env.cbpk_Scene = Scenery(go.transform, "MetaverseScene", track, art, k => MetaverseScenery.Lay(k, from, to, data.scenery));
         env.cbpk_Scene.transform.localPosition = down;
         env.cbpk_Scene.SetActive(false);
         env.cbpk_Scene_InitPos = Node(go.transform, "MetaverseSceneBelow", down);
         env.cbpk_Scene_EndPos = Node(go.transform, "MetaverseSceneInView", Vector3.Zero);
 
-        env.reality_Scene = Scenery(go.transform, "RealityScene", track, art, k => RealityScenery.Lay(k, from, to));
+        env.reality_Scene = Scenery(go.transform, "RealityScene", track, art, k => RealityScenery.Lay(k, from, to, data.scenery));
         env.reality_Scene_InitPos = Node(go.transform, "RealitySceneInView", Vector3.Zero);
         env.reality_Scene_EndPos = Node(go.transform, "RealitySceneBelow", down);
 

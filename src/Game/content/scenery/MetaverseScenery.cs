@@ -11,8 +11,20 @@ public static class MetaverseScenery
 {
     static readonly Color[] s_neons = { WorldPalette.NeonCyan, WorldPalette.NeonMagenta, WorldPalette.NeonViolet, WorldPalette.NeonLime };
 
-    public static void Lay(SceneryKit k, float from, float to)
+    /// <summary>The two colours the rings over the track take in turn, by the kind of place the level is.</summary>
+    static (Color a, Color b) Rings(string place) => place switch
     {
+        LevelData.Town => (WorldPalette.NeonLime, WorldPalette.NeonViolet),
+        LevelData.City => (WorldPalette.NeonGold, WorldPalette.NeonMagenta),
+        _ => (WorldPalette.NeonMagenta, WorldPalette.NeonCyan),
+    };
+
+    public static void Lay(SceneryKit k, float from, float to, string place)
+    {
+        var rings = Rings(place);
+        // The busier the place, the denser and taller its towers.
+        float density = place == LevelData.City ? 0.7f : place == LevelData.Town ? 0.85f : 1f;
+        float height = place == LevelData.City ? 1.5f : place == LevelData.Town ? 1.2f : 1f;
         k.Free();
         var mid = k.track.Point(k.track.Length * 0.5f, 0f);
         k.glow.AddPlane(new Vector3(mid.X, -0.08f, mid.Z), new Vector2(1600f, 1600f), WorldPalette.CbpkGround);
@@ -40,24 +52,24 @@ public static class MetaverseScenery
         for (float d = from + 10f; d < to - 4f; d += 26f, ring++)
         {
             k.At(d, 0f);
-            var c = ring % 2 == 0 ? WorldPalette.NeonMagenta : WorldPalette.NeonCyan;
+            var c = ring % 2 == 0 ? rings.a : rings.b;
             k.glow.AddTorus(new Vector3(0f, 0.6f, 0f), 4.9f, 0.13f, 28, 4, c, Quat.Euler(90f, 0f, 0f));
             k.lit.AddBox(new Vector3(-4.9f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), WorldPalette.CbpkPanel);
             k.lit.AddBox(new Vector3(4.9f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), WorldPalette.CbpkPanel);
         }
 
-        for (float d = from - 10f; d < to + 40f; d += k.Range(9f, 15f))
+        for (float d = from - 10f; d < to + 40f; d += k.Range(9f, 15f) * density)
         {
-            Tower(k, d, -k.Range(10f, 34f));
-            Tower(k, d + k.Range(2f, 6f), k.Range(10f, 34f));
+            Tower(k, d, -k.Range(10f, 34f), height);
+            Tower(k, d + k.Range(2f, 6f), k.Range(10f, 34f), height);
         }
         for (float d = from; d < to; d += k.Range(7f, 12f))
             Crystal(k, d, (k.Chance(0.5f) ? -1f : 1f) * k.Range(5.5f, 9f), k.Range(3f, 7f));
     }
 
-    static void Tower(SceneryKit k, float d, float lane)
+    static void Tower(SceneryKit k, float d, float lane, float scale)
     {
-        float w = k.Range(2.5f, 5f), h = k.Range(8f, 34f);
+        float w = k.Range(2.5f, 5f), h = k.Range(8f, 34f) * scale;
         k.At(d, lane, 0f, k.Range(-10f, 10f));
         k.lit.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w), new Color(0.10f, 0.06f, 0.20f));
         var c = k.Pick(s_neons);

@@ -4,15 +4,19 @@ using Tierline.Engine;
 
 /// <summary>
 /// Reality by day: mown grass in stripes, pavements with red-and-white kerbs, street lamps,
-/// round and pointed trees, little houses with red roofs, blue hills on the horizon and white
-/// clouds. Laid into merged meshes in level space.
+/// blue hills on the horizon and white clouds, around one of three places: a suburb of little
+/// red-roofed houses among trees, a town of brick terraces, or a city of glass towers. Laid into
+/// merged meshes in level space.
 /// </summary>
 public static class RealityScenery
 {
     static readonly Color[] s_walls = { WorldPalette.Plaster, new Color(0.95f, 0.80f, 0.62f), new Color(0.78f, 0.86f, 0.92f), WorldPalette.Brick, new Color(0.96f, 0.93f, 0.86f) };
     static readonly Color[] s_roofs = { WorldPalette.Roof, new Color(0.36f, 0.38f, 0.46f), new Color(0.62f, 0.34f, 0.20f) };
 
-    public static void Lay(SceneryKit k, float from, float to)
+    static readonly Color[] s_bricks = { WorldPalette.Brick, new Color(0.62f, 0.30f, 0.24f), new Color(0.80f, 0.55f, 0.40f), new Color(0.55f, 0.52f, 0.50f) };
+    static readonly Color[] s_towers = { new Color(0.62f, 0.72f, 0.82f), new Color(0.78f, 0.80f, 0.84f), new Color(0.45f, 0.58f, 0.72f), new Color(0.86f, 0.84f, 0.78f) };
+
+    public static void Lay(SceneryKit k, float from, float to, string place)
     {
         var b = k.lit;
         // Ground, far wider than the view, then lighter mown stripes near the road.
@@ -36,16 +40,35 @@ public static class RealityScenery
             Lamp(k, d, -3.9f, 1f);
             Lamp(k, d + 8f, 3.9f, -1f);
         }
-        for (float d = from; d < to; d += k.Range(5f, 9f))
+        // Fewer trees the more built up the place is.
+        float trees = place == LevelData.City ? 0.35f : place == LevelData.Town ? 0.6f : 1f;
+        for (float d = from; d < to; d += k.Range(5f, 9f) / trees)
         {
             Tree(k, d, -k.Range(6f, 14f));
             Tree(k, d + k.Range(1f, 4f), k.Range(6f, 14f));
-            if (k.Chance(0.45f)) Tree(k, d + 2f, (k.Chance(0.5f) ? -1f : 1f) * k.Range(15f, 24f));
+            if (place == LevelData.Suburb && k.Chance(0.45f)) Tree(k, d + 2f, (k.Chance(0.5f) ? -1f : 1f) * k.Range(15f, 24f));
         }
-        for (float d = from + 6f; d < to; d += k.Range(14f, 22f))
+        if (place == LevelData.Suburb)
         {
-            House(k, d, -k.Range(19f, 30f), 90f);
-            House(k, d + k.Range(3f, 9f), k.Range(19f, 30f), -90f);
+            for (float d = from + 6f; d < to; d += k.Range(14f, 22f))
+            {
+                House(k, d, -k.Range(19f, 30f), 90f);
+                House(k, d + k.Range(3f, 9f), k.Range(19f, 30f), -90f);
+            }
+        }
+        else
+        {
+            for (float d = from; d < to; d += 7.5f)
+            {
+                Terrace(k, d, -17f, 90f);
+                Terrace(k, d + 3.5f, 17f, -90f);
+            }
+            if (place == LevelData.City)
+                for (float d = from; d < to + 40f; d += k.Range(12f, 20f))
+                {
+                    Tower(k, d, -k.Range(28f, 46f));
+                    Tower(k, d + k.Range(4f, 9f), k.Range(28f, 46f));
+                }
         }
         Horizon(k, mid);
     }
@@ -93,6 +116,36 @@ public static class RealityScenery
                 k.lit.AddBox(new Vector3(x + 0.3f, 1.7f + r * 2.2f, -depth * 0.5f - 0.02f), new Vector3(0.8f, 0.9f, 0.06f), WorldPalette.Glass);
         k.lit.AddBox(new Vector3(-w * 0.25f, 0.75f, -depth * 0.5f - 0.02f), new Vector3(0.8f, 1.5f, 0.06f), new Color(0.40f, 0.26f, 0.16f));
         k.lit.AddBox(new Vector3(w * 0.3f, h + 1.4f, depth * 0.15f), new Vector3(0.5f, 1.4f, 0.5f), WorldPalette.Brick);
+    }
+
+    /// <summary>A brick house of a terrace: tall and narrow, shoulder to shoulder with the next.</summary>
+    static void Terrace(SceneryKit k, float d, float lane, float turn)
+    {
+        float w = 7f, depth = 7f, h = k.Range(7f, 12f);
+        k.At(d, lane, 0f, turn);
+        var brick = k.Pick(s_bricks);
+        k.lit.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, depth), brick);
+        k.lit.AddBox(new Vector3(0f, h + 0.2f, 0f), new Vector3(w + 0.3f, 0.4f, depth + 0.3f), WorldPalette.Concrete);
+        for (float y = 1.6f; y < h - 1f; y += 2.6f)
+            for (float x = -2.2f; x <= 2.2f; x += 2.2f)
+                k.lit.AddBox(new Vector3(x, y, -depth * 0.5f - 0.02f), new Vector3(1.1f, 1.4f, 0.06f), y < 2f && x == 0f ? new Color(0.3f, 0.2f, 0.14f) : WorldPalette.Glass);
+        k.lit.AddBox(new Vector3(0f, 2.9f, -depth * 0.5f - 0.3f), new Vector3(w, 0.12f, 0.6f), k.Chance(0.5f) ? new Color(0.2f, 0.45f, 0.3f) : new Color(0.7f, 0.2f, 0.2f));
+    }
+
+    /// <summary>A glass office tower in the back rows of the city.</summary>
+    static void Tower(SceneryKit k, float d, float lane)
+    {
+        float w = k.Range(7f, 11f), h = k.Range(22f, 48f);
+        k.At(d, lane, 0f, k.Range(-8f, 8f));
+        var body = k.Pick(s_towers);
+        k.lit.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w), body);
+        for (float y = 3f; y < h - 1f; y += 3f)
+        {
+            k.lit.AddBox(new Vector3(0f, y, -w * 0.5f - 0.02f), new Vector3(w - 1f, 1.6f, 0.05f), WorldPalette.Glass * 0.9f);
+            k.lit.AddBox(new Vector3(-w * 0.5f - 0.02f, y, 0f), new Vector3(0.05f, 1.6f, w - 1f), WorldPalette.Glass * 0.8f);
+            k.lit.AddBox(new Vector3(w * 0.5f + 0.02f, y, 0f), new Vector3(0.05f, 1.6f, w - 1f), WorldPalette.Glass * 0.8f);
+        }
+        k.lit.AddBox(new Vector3(0f, h + 0.8f, 0f), new Vector3(w * 0.5f, 1.6f, w * 0.5f), WorldPalette.Concrete);
     }
 
     static void Horizon(SceneryKit k, Vector3 mid)
