@@ -62,6 +62,28 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.True(metaverse * 50 < band, metaverse + " of " + band + " top pixels look like the Metaverse sky");
         }
 
+        [MainSceneFact]
+        public void TheInterfaceIsDrawnInItsColoursOverTheTopOfThePicture()
+        {
+            using var folder = new TempFolder();
+            RunGame(folder, folder.File("with.png"));
+            var with = PngImage.Load(folder.File("with.png"));
+            var without = FixtureRun.Shoot(_display, folder, "main", frames: Frames, noInterface: true);
+            var colours = HeadlessInterface.SolidColoursNearTheTop(540, 960, Frames, 0.4f);
+            Assert.NotEmpty(colours);
+            int found = 0;
+            var report = new List<string>();
+            foreach (var c in colours)
+            {
+                var near = Picture.Near(c.r, c.g, c.b, 6);
+                int added = Picture.Count(with, 0, 0, with.Width, (int)(with.Height * 0.4f), near)
+                    - Picture.Count(without, 0, 0, without.Width, (int)(without.Height * 0.4f), near);
+                report.Add(c + ": +" + added);
+                if (added >= 40) found++;
+            }
+            Assert.True(found >= 1 && found * 2 >= colours.Count, "UI colours in the top band: " + string.Join(", ", report));
+        }
+
         /// <summary>Distance (0..255 units) from a colour to the straight line between two sky colours.</summary>
         static float FromSegment(byte r, byte g, byte b, Color from, Color to)
         {
