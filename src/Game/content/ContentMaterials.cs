@@ -82,15 +82,11 @@ public static class ContentMaterials
         return m;
     }
 
-    /// <summary>Clear blue with a pale horizon and a warm haze where the sun stands.</summary>
+    /// <summary>Clear blue over a pale horizon, nothing else: the day is the palette's gradient and only that.</summary>
     static Material RealityDaySky()
     {
         var m = Sky("Sky/Reality", WorldPalette.RealitySkyTop, WorldPalette.RealitySkyHorizon, WorldPalette.RealitySkyBottom);
         m.SetFloat("_HorizonFalloff", 0.55f);
-        m.SetColor("_GlowColor", WorldPalette.Sun);
-        m.SetVector("_GlowDirection", new Vector4(0.35f, 0.45f, 1f, 0f));
-        m.SetFloat("_GlowIntensity", 0.3f);
-        m.SetFloat("_GlowSize", 8f);
         return m;
     }
 

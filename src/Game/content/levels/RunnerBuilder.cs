@@ -14,8 +14,9 @@ public static class RunnerBuilder
     public const float WidthLimit = 2.2f;
 
     /// <summary>Where the camera rides behind the runner, and how far it looks down.</summary>
-    public static readonly Vector3 CameraOffset = new Vector3(0f, 5.2f, -7.4f);
-    public const float CameraPitch = 24f;
+    public static readonly Vector3 CameraOffset = new Vector3(0f, 5.4f, -7.6f);
+    /// <summary>Low enough to keep a band of sky over the horizon at the top of the picture.</summary>
+    public const float CameraPitch = 19f;
     public const float FieldOfView = 62f;
 
     /// <summary>The runner's trigger box: narrow enough that two gates with a gap of 0.6 between them are never touched at once.</summary>

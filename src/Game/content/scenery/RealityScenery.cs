@@ -156,14 +156,16 @@ public static class RealityScenery
         {
             float a = i * MathF.Tau / 26f + k.Range(-0.08f, 0.08f);
             float r = k.Range(330f, 420f);
-            float h = k.Range(40f, 90f);
+            float h = k.Range(22f, 44f);
             var c = Color.Lerp(new Color(0.42f, 0.60f, 0.52f), new Color(0.62f, 0.74f, 0.86f), k.Range(0.3f, 0.8f));
             k.lit.AddCone(new Vector3(mid.X + MathF.Sin(a) * r, h * 0.5f - 4f, mid.Z + MathF.Cos(a) * r), k.Range(70f, 120f), h, 7, c);
         }
-        for (float d = -40f; d < k.track.Length + 120f; d += k.Range(18f, 34f))
+        for (float d = -40f; d < k.track.Length + 120f; d += k.Range(30f, 50f))
         {
-            var p = k.track.PointBeyond(d, k.Range(-70f, 70f), 0f);
-            p.Y = k.Range(24f, 40f);
+            // Off to the sides, so the sky over the road stays open.
+            float side = k.Chance(0.5f) ? -1f : 1f;
+            var p = k.track.PointBeyond(d, side * k.Range(30f, 80f), 0f);
+            p.Y = k.Range(30f, 46f);
             float s = k.Range(2.5f, 5f);
             // Unlit, so clouds stay white seen from below.
             for (int i = 0; i < 4; i++)
