@@ -98,6 +98,10 @@ namespace Tierline.Desktop.Fixtures
             outline.effectColor = new Color(0f, 0f, 0f, 1f);
             outline.effectDistance = new Vector2(4f, -4f);
 
+            // Nothing but markup: a text that lays out to no line at all must simply not draw.
+            var empty = Rect("OnlyTags", root, new Vector2(0f, -600f), new Vector2(400f, 100f), new Vector2(0.5f, 1f));
+            empty.gameObject.AddComponent<Text>().text = "<b></b><color=#FF0000></color>";
+
             var chinese = Rect("Chinese", root, new Vector2(0f, 520f), new Vector2(900f, 140f), new Vector2(0.5f, 0f));
             var cjk = chinese.gameObject.AddComponent<Text>();
             cjk.text = "普通人 中产阶级";

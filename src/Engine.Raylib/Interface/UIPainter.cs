@@ -148,6 +148,7 @@ namespace Tierline.Engine.Raylib.Interface
             _layout.Layout(d.text, _runs, _measure, d.width, wrap, d.lineSpacing);
 
             var lines = _layout.Lines;
+            if (lines.Length == 0) return;
             int shown = lines.Length;
             float blockHeight = _layout.Height;
             if (d.verticalOverflow == VerticalWrapMode.Truncate)
