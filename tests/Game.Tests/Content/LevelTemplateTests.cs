@@ -111,6 +111,26 @@ namespace Tierline.Game.Tests.Content
         }
 
         [Fact]
+        public void OnlyThePickupsAheadOfTheRunnerSpin()
+        {
+            var run = new ContentRun();
+            run.Host.Frames(20);
+            var spline = run.Player.Spline;
+            float length = spline.CalculateLength();
+            float AtOf(PropsBase p) => (float)spline.Project(p.transform.position).percent * length;
+            var pickups = run.Levels.currentLevel.GetComponentsInChildren<PropsBase>(true);
+            var near = pickups.OrderBy(AtOf).First();
+            var far = pickups.OrderBy(AtOf).Last();
+            Assert.True(AtOf(far) > 60f);
+
+            var look = near.transform.GetChild(0);
+            var before = look.localRotation;
+            run.Host.Frames(10);
+            Assert.True(Quat.Angle(before, look.localRotation) > 5f, "a pickup ahead turns");
+            Assert.Equal(Quaternion.Identity, far.transform.GetChild(0).localRotation);
+        }
+
+        [Fact]
         public void AReplayedLevelSharesItsMeshesWithTheFirstCopy()
         {
             var run = new ContentRun();

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Tierline.Engine;
 using Tierline.Engine.Splines;
@@ -37,12 +38,18 @@ public static class LevelBuilder
         var worldGate = TrackObjects.WorldGate(objects, data.metaverseOnLeft);
         track.Place(worldGate.transform, data.worldGateAt, 0f);
         int n = 0;
+        var looks = new List<(float, Transform)>(data.pickups.Count * 2);
         foreach (var p in data.pickups)
         {
             var pickup = TrackObjects.Pickup(objects, p.metaverse, p.score);
             pickup.name += "_" + n++;
             track.Place(pickup.transform, p.at, p.lane);
+            looks.Add((p.at, pickup.transform.GetChild(0)));
+            looks.Add((p.at, pickup.transform.GetChild(1)));
         }
+        var spin = objects.gameObject.AddComponent<PickupSpin>();
+        spin.follower = runner.follower;
+        spin.SetLooks(looks);
         n = 0;
         foreach (var g in data.gateGroups)
         {

@@ -51,7 +51,6 @@ public static class TrackObjects
     {
         var go = Visual(parent, name, mesh, material);
         go.transform.localPosition = new Vector3(0f, PickupHeight, 0f);
-        go.AddComponent<Spinner>();
         return go;
     }
 
