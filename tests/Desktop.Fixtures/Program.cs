@@ -6,7 +6,7 @@ namespace Tierline.Desktop.Fixtures
 {
     /// <summary>
     /// Runs one fixture scene in the real host and writes its last frame:
-    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] --screenshot PATH</c>;
+    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] --screenshot PATH</c>;
     /// the scene "main" is the game's own, with nothing saved.
     /// Exit code 3 when no window can be opened, 2 for a bad command line.
     /// </summary>
@@ -16,7 +16,8 @@ namespace Tierline.Desktop.Fixtures
         {
             string scene = null, bloom = "on", shot = null, world = "reality";
             int frames = 3, width = 540, height = 960;
-            bool ui = true;
+            bool ui = true, play = Array.IndexOf(args, "--play") >= 0;
+            args = Array.FindAll(args, a => a != "--play");
             int rest = Array.IndexOf(args, "--no-ui");
             if (rest >= 0)
             {
@@ -45,7 +46,7 @@ namespace Tierline.Desktop.Fixtures
             }
             if (scene == null || shot == null || args.Length % 2 != 0)
             {
-                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] --screenshot PATH");
+                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] --screenshot PATH");
                 return 2;
             }
             var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = 0, Audio = false, Msaa = false };
@@ -60,6 +61,7 @@ namespace Tierline.Desktop.Fixtures
                 PlayerPrefs.Store = new MemoryKeyValueStore();
                 host.Load(scene == "main" ? MainSceneFixture.Create() : FixtureScenes.Get(scene, bloom));
                 if (world == "metaverse") new GameObject("World flip").AddComponent<WorldFlip>();
+                if (play) new GameObject("Scripted play").AddComponent<ScriptedPlay>();
                 return host.Run();
             }
         }
