@@ -75,6 +75,9 @@ namespace Tierline.Bench
 
             var input = host.Input;
             var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+            var daily = UIManager.GetPanel<DailyRewardPanel>();
+            if (daily != null && daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
+            host.Frames(30);
             input.Tap(centre);
             host.Frames(10);
             if (GameManager.Instance.GameState != GameState.GAMING)

@@ -21,8 +21,11 @@ public static class MainScene
     static void Build()
     {
         new GameObject("GameEntry").AddComponent<GameEntry>();
-        UiSceneBuilder.Build();
-        new GameObject("VibratorManager").AddComponent<VibratorManager>();
+        var ui = UiSceneBuilder.Build();
+        // The kit panels join "[UI]" before the settings: the settings give every button that
+        // exists by then its click sound.
+        KitPanelsBuilder.Build(ui.transform);
+        ServicePanelsBuilder.Build(ui.transform);
 
         var effects = new GameObject("GlobalEffect");
         var global = effects.AddComponent<GlobalEffect>();

@@ -11,6 +11,10 @@ namespace Tierline.Game.Tests.Content
         /// <summary>The taps of a first launch: the start screen, then the guide on level 1.</summary>
         static void TapThrough(ContentRun run)
         {
+            // A first launch greets the player with the sign-in calendar; close it as a player would.
+            var daily = UIManager.GetPanel<DailyRewardPanel>();
+            if (daily != null && daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
+            run.Host.Frames(30);
             var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
             run.Host.Input.Tap(centre);
             run.Host.Frames(10);
