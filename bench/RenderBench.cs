@@ -12,7 +12,7 @@ using RL = Raylib_cs.Raylib;
 namespace Tierline.Bench
 {
     /// <summary>
-    /// The renderer on one level's worth of scene (the game's main scene when it exists, else
+    /// The renderer on one level's worth of scene (the game's main scene, or with --fixture
     /// <see cref="RenderBenchLevel"/>) against a plain raylib loop that draws the same meshes with
     /// the same shader, in interleaved blocks of one run; then the frame rate with the bloom on at
     /// 540 x 960, the time from process start to the first frame on screen, and the resident
@@ -54,8 +54,8 @@ namespace Tierline.Bench
             using (host)
             {
                 PlayerPrefs.Store = new MemoryKeyValueStore();
-                var main = Array.IndexOf(args, "--fixture") >= 0 ? null : FindMainScene();
-                host.Load(main != null ? main() : RenderBenchLevel.Create());
+                bool game = Array.IndexOf(args, "--fixture") < 0;
+                host.Load(game ? MainScene.Create() : RenderBenchLevel.Create());
                 host.Step();
                 double firstFrame = host.FirstFrameSeconds ?? double.NaN;
                 for (int i = 0; i < Warmup; i++) host.Step();
@@ -129,7 +129,7 @@ namespace Tierline.Bench
                 me.Refresh();
                 double residentMb = me.WorkingSet64 / (1024.0 * 1024.0);
 
-                Console.WriteLine("render bench: " + (main != null ? "the game's main scene" : "the bench's own level") + ", " + host.Window.Width + " x " + host.Window.Height + (msaa ? ", 4x multisampling" : ", no multisampling"));
+                Console.WriteLine("render bench: " + (game ? "the game's main scene" : "the bench's own level") + ", " + host.Window.Width + " x " + host.Window.Height + (msaa ? ", 4x multisampling" : ", no multisampling"));
                 int triangles = 0, vertices = 0;
                 foreach (var d in plain) { triangles += d.Mesh.TriangleCount; vertices += d.Mesh.VertexCount; }
                 Console.WriteLine("  meshes drawn per frame      " + plain.Count + " (" + snapshot.culledCount + " culled, " + snapshot.items.Length + " items in the snapshot), "
@@ -220,14 +220,6 @@ namespace Tierline.Bench
             device.EndScene();
             RL.EndDrawing();
             device.EndFrame();
-        }
-
-        static Func<Scene> FindMainScene()
-        {
-            var type = Type.GetType("MainScene, Tierline.Game", throwOnError: false);
-            var create = type?.GetMethod("Create", Type.EmptyTypes);
-            if (create == null || create.ReturnType != typeof(Scene)) return null;
-            return (Func<Scene>)create.CreateDelegate(typeof(Func<Scene>));
         }
 
         static int RunUnderXvfb(string[] args)

@@ -40,7 +40,7 @@ namespace Tierline.Desktop
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 DataFolder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath)),
-                FontCharacters = MainSceneSeam.StringTable(),
+                FontCharacters = StringTableText.Read(),
             };
             if (!RaylibHost.TryStart(host, log, out var running, out string reason))
             {
@@ -56,7 +56,7 @@ namespace Tierline.Desktop
                     PlayerPrefs.Store = store;
                     PlayerPrefs.Log = line => log.Write(LogLevel.Warning, line);
                     if (options.Level is int level) PlayerPrefs.SetInt(LevelKey, level);
-                    running.Load(MainSceneSeam.Create(log));
+                    running.Load(MainScene.Create());
                     return running.Run();
                 }
                 finally

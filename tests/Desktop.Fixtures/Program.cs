@@ -59,7 +59,7 @@ namespace Tierline.Desktop.Fixtures
             {
                 host.Renderer.DrawInterface = ui;
                 PlayerPrefs.Store = new MemoryKeyValueStore();
-                host.Load(scene == "main" ? MainSceneFixture.Create() : FixtureScenes.Get(scene, bloom));
+                host.Load(scene == "main" ? MainScene.Create() : FixtureScenes.Get(scene, bloom));
                 if (world == "metaverse") new GameObject("World flip").AddComponent<WorldFlip>();
                 if (play) new GameObject("Scripted play").AddComponent<ScriptedPlay>();
                 return host.Run();

@@ -28,7 +28,7 @@ namespace Tierline.Desktop.Tests.Rendered
             return run;
         }
 
-        [MainSceneFact]
+        [RenderedFact]
         public void TheGameRunsItsFramesAndWritesTheLastOneAsAPicture()
         {
             using var folder = new TempFolder();
@@ -39,13 +39,13 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.True(File.Exists(folder.File("data/prefs.db")), "the progress was not saved where --data-dir said");
         }
 
-        [MainSceneFact]
+        [RenderedFact]
         public void TheLevelStartsUnderTheRealitySky()
         {
             using var folder = new TempFolder();
             var image = FixtureRun.Shoot(_display, folder, "main", frames: Frames, noInterface: true);
-            Color realityHorizon = GamePalette.Get("RealitySkyHorizon"), realityTop = GamePalette.Get("RealitySkyTop");
-            Color metaverseHorizon = GamePalette.Get("CbpkSkyHorizon"), metaverseTop = GamePalette.Get("CbpkSkyTop");
+            Color realityHorizon = WorldPalette.RealitySkyHorizon, realityTop = WorldPalette.RealitySkyTop;
+            Color metaverseHorizon = WorldPalette.CbpkSkyHorizon, metaverseTop = WorldPalette.CbpkSkyTop;
             // The top rows see the sky. Each pixel goes to the world whose sky gradient (horizon to
             // top) it lies nearest to; glows and haze the content adds may pull it a little off the line.
             int reality = 0, metaverse = 0, band = image.Width * (image.Height / 20);
@@ -62,7 +62,7 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.True(metaverse * 50 < band, metaverse + " of " + band + " top pixels look like the Metaverse sky");
         }
 
-        [MainSceneFact]
+        [RenderedFact]
         public void TheInterfaceIsDrawnInItsColoursOverTheTopOfThePicture()
         {
             using var folder = new TempFolder();
@@ -94,7 +94,7 @@ namespace Tierline.Desktop.Tests.Rendered
             return System.Numerics.Vector3.Distance(p, a + d * t);
         }
 
-        [MainSceneFact]
+        [RenderedFact]
         public void TheLevelOptionIsSavedBeforeTheSceneLoads()
         {
             using var folder = new TempFolder();
@@ -103,7 +103,7 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.Equal(3, store.GetInt("LevelNumber", -1));
         }
 
-        [MainSceneFact]
+        [RenderedFact]
         public void ARelativeScreenshotLandsInTheWorkingFolderAtTheWindowsSize()
         {
             using var folder = new TempFolder();

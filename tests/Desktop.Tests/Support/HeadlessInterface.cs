@@ -21,7 +21,7 @@ namespace Tierline.Desktop.Tests.Support
             PlayerPrefs.Store = new MemoryKeyValueStore();
             try
             {
-                host.World.LoadFirstScene(MainSceneSeam.Find()());
+                host.World.LoadFirstScene(MainScene.Create());
                 host.Frames(frames);
                 var list = new UIDrawList();
                 list.Build(host.World);
