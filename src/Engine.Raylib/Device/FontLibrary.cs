@@ -63,6 +63,7 @@ namespace Tierline.Engine.Raylib.Device
                     DeviceLog.Once("font.cjk", "no CJK font found (install fonts-droid-fallback); Chinese text shows as '?'");
                 }
             }
+            if (cjk != null) cjk.Fallback = regular;
             return new FontLibrary(regular, bold ?? regular, cjk, files);
         }
 

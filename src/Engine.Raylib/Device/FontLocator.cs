@@ -66,12 +66,14 @@ namespace Tierline.Engine.Raylib.Device
 
         public FontFiles Locate() => new FontFiles(FindRegular(), FindBold(), FindCjk());
 
-        public string FindRegular() => Match("sans") ?? FirstExisting(RegularCandidates);
+        // Ask for a Latin face outright: under a Chinese locale plain "sans" answers with a CJK
+        // face that has no Latin digits, and every number in the game would vanish.
+        public string FindRegular() => Match("sans:lang=en") ?? FirstExisting(RegularCandidates);
 
         public string FindBold()
         {
             // fontconfig answers a missing bold with the regular face; only a file that says bold counts.
-            string matched = Match("sans:bold");
+            string matched = Match("sans:bold:lang=en");
             if (matched != null && Path.GetFileNameWithoutExtension(matched).Contains("bold", StringComparison.OrdinalIgnoreCase))
             {
                 return matched;

@@ -36,7 +36,10 @@ namespace Tierline.Engine.Raylib.Device
             {
                 glyphs[i] = font.Glyphs[i];
                 recs[i] = font.Recs[i];
-                glyphIndex.TryAdd(glyphs[i].Value, i);
+                // A face asked for a character it lacks keeps an empty slot for it; leave that
+                // out of the index so the fallback face can draw the character instead.
+                bool empty = recs[i].Width <= 0f && recs[i].Height <= 0f && glyphs[i].Value != ' ' && glyphs[i].Value != '\t';
+                if (!empty) glyphIndex.TryAdd(glyphs[i].Value, i);
             }
             fallbackGlyph = glyphIndex.TryGetValue('?', out int question) ? question : 0;
         }
@@ -61,7 +64,6 @@ namespace Tierline.Engine.Raylib.Device
             {
                 return new Vector2(0f, text.IsEmpty ? 0f : size);
             }
-            float scale = size / Math.Max(1, Font.BaseSize);
             float widest = 0f;
             float line = 0f;
             int lines = 1;
@@ -81,7 +83,7 @@ namespace Tierline.Engine.Raylib.Device
                 {
                     line += spacing;
                 }
-                line += Advance(Lookup(codepoint)) * scale;
+                line += GlyphAdvance(codepoint, size);
                 lineStarted = true;
             }
             widest = Math.Max(widest, line);
@@ -97,8 +99,6 @@ namespace Tierline.Engine.Raylib.Device
             {
                 return;
             }
-            float scale = size / Math.Max(1, Font.BaseSize);
-            float padding = Font.GlyphPadding;
             float x = position.X;
             float y = position.Y;
             for (int i = 0; i < text.Length; i++)
@@ -110,27 +110,53 @@ namespace Tierline.Engine.Raylib.Device
                     y += size * LineSpacing;
                     continue;
                 }
-                int index = Lookup(codepoint);
-                if (codepoint != ' ' && codepoint != '\t')
+                if (!glyphIndex.TryGetValue(codepoint, out int index) && Fallback != null && Fallback.glyphIndex.TryGetValue(codepoint, out int borrowed))
                 {
-                    Rectangle rec = recs[index];
-                    GlyphInfo glyph = glyphs[index];
-                    var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2f * padding, rec.Height + 2f * padding);
-                    var dest = new Rectangle(
-                        x + (glyph.OffsetX - padding) * scale,
-                        y + (glyph.OffsetY - padding) * scale,
-                        source.Width * scale,
-                        source.Height * scale);
-                    RL.DrawTexturePro(Font.Texture, source, dest, Vector2.Zero, 0f, tint);
+                    // A CJK face without Latin digits borrows them, so "关卡 1" keeps its number.
+                    x += Fallback.DrawGlyph(borrowed, codepoint, x, y, size, tint) + spacing;
+                    continue;
                 }
-                x += Advance(index) * scale + spacing;
+                if (!glyphIndex.ContainsKey(codepoint)) index = fallbackGlyph;
+                x += DrawGlyph(index, codepoint, x, y, size, tint) + spacing;
             }
         }
 
         public void Draw(string text, Vector2 position, float size, Color tint, float spacing = 0f) =>
             Draw((text ?? string.Empty).AsSpan(), position, size, tint, spacing);
 
+        /// <summary>A face whose glyphs fill in for the ones this face lacks (the Latin face behind the CJK one).</summary>
+        public TextFont Fallback { get; set; }
+
         private int Lookup(int codepoint) => glyphIndex.TryGetValue(codepoint, out int index) ? index : fallbackGlyph;
+
+        private float GlyphAdvance(int codepoint, float size)
+        {
+            if (!glyphIndex.ContainsKey(codepoint) && Fallback != null && Fallback.glyphIndex.TryGetValue(codepoint, out int borrowed))
+            {
+                return Fallback.Advance(borrowed) * size / Math.Max(1, Fallback.Font.BaseSize);
+            }
+            return Advance(Lookup(codepoint)) * size / Math.Max(1, Font.BaseSize);
+        }
+
+        /// <summary>Draws one glyph with its top-left at (x, y); returns its advance in pixels.</summary>
+        private float DrawGlyph(int index, int codepoint, float x, float y, float size, Color tint)
+        {
+            float scale = size / Math.Max(1, Font.BaseSize);
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                float padding = Font.GlyphPadding;
+                Rectangle rec = recs[index];
+                GlyphInfo glyph = glyphs[index];
+                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2f * padding, rec.Height + 2f * padding);
+                var dest = new Rectangle(
+                    x + (glyph.OffsetX - padding) * scale,
+                    y + (glyph.OffsetY - padding) * scale,
+                    source.Width * scale,
+                    source.Height * scale);
+                RL.DrawTexturePro(Font.Texture, source, dest, Vector2.Zero, 0f, tint);
+            }
+            return Advance(index) * scale;
+        }
 
         private float Advance(int index) => glyphs[index].AdvanceX != 0 ? glyphs[index].AdvanceX : recs[index].Width;
 

@@ -22,8 +22,16 @@ namespace Tierline.Engine.Raylib.Tests.Device
         [Fact]
         public void TakesWhatFontconfigMatches()
         {
-            var answers = new Dictionary<string, string> { ["fc-match sans"] = "/opt/fonts/Inter-Regular.otf" };
+            var answers = new Dictionary<string, string> { ["fc-match sans:lang=en"] = "/opt/fonts/Inter-Regular.otf" };
             Assert.Equal("/opt/fonts/Inter-Regular.otf", Locator(answers, "/opt/fonts/Inter-Regular.otf", DejaVu).FindRegular());
+        }
+
+        [Fact]
+        public void AsksForALatinFaceSoAChineseLocaleKeepsItsDigits()
+        {
+            // Under LANG=zh_CN fontconfig's plain "sans" is the CJK fallback face, which has no digits.
+            var answers = new Dictionary<string, string> { ["fc-match sans"] = Droid, ["fc-match sans:lang=en"] = DejaVu };
+            Assert.Equal(DejaVu, Locator(answers, DejaVu, Droid).FindRegular());
         }
 
         [Theory]
@@ -32,7 +40,7 @@ namespace Tierline.Engine.Raylib.Tests.Device
         [InlineData("")]
         public void FallsBackToKnownPathsWhenTheMatchCannotBeUsed(string matched)
         {
-            var answers = new Dictionary<string, string> { ["fc-match sans"] = matched };
+            var answers = new Dictionary<string, string> { ["fc-match sans:lang=en"] = matched };
             // The collection exists on disk; raylib still cannot open it.
             FontLocator locator = Locator(answers, DejaVu, "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc");
             Assert.Equal(DejaVu, locator.FindRegular());
@@ -51,7 +59,7 @@ namespace Tierline.Engine.Raylib.Tests.Device
         [Fact]
         public void RefusesTheRegularFaceFontconfigOffersForBold()
         {
-            var answers = new Dictionary<string, string> { ["fc-match sans:bold"] = DejaVu };
+            var answers = new Dictionary<string, string> { ["fc-match sans:bold:lang=en"] = DejaVu };
             Assert.Equal(DejaVuBold, Locator(answers, DejaVu, DejaVuBold).FindBold());
             Assert.Null(Locator(answers, DejaVu).FindBold());
         }

@@ -51,6 +51,18 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
         }
 
         [RenderedFact]
+        public void TheCjkFaceBorrowsLatinDigitsItLacks()
+        {
+            (bool hasCjk, bool ownDigit, float withNumber, float withoutNumber, float digitAlone) = WithFonts(f =>
+                (f.Cjk != null, f.Cjk?.HasGlyph('3') ?? false,
+                 f.Cjk?.Measure("普通人 3", 40f).X ?? 0f, f.Cjk?.Measure("普通人 ", 40f).X ?? 0f, f.Regular.Measure("3", 40f).X));
+            if (!hasCjk) return;
+            // Either the face has its own digits or it measures the borrowed one at the Latin width.
+            if (!ownDigit) Assert.Equal(digitAlone, withNumber - withoutNumber, 1f);
+            Assert.True(withNumber > withoutNumber);
+        }
+
+        [RenderedFact]
         public void MeasuresInProportionToSizeAndByLines()
         {
             (Vector2 small, Vector2 large, Vector2 twoLines, Vector2 empty) = WithFonts(f =>
