@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tierline.Engine;
 using Tierline.Engine.UI;
+using static SpritePainter;
 
 /// <summary>
 /// The screens' pictures, painted once from distance fields and cached by name and size: rounded
@@ -248,122 +249,9 @@ public static class UiSprites
 
     // ---- painting -----------------------------------------------------------------------------
 
-    static Sprite Cached(string key, Func<Sprite> make)
-    {
-        if (!s_cache.TryGetValue(key, out var sprite))
-        {
-            sprite = make();
-            s_cache[key] = sprite;
-        }
-        return sprite;
-    }
-
-    /// <summary>Paints every pixel at its centre (x, y from the bottom-left, in pixels) with straight alpha.</summary>
-    static Sprite Paint(string name, int width, int height, Func<float, float, Color> shade)
-    {
-        var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var c = shade(x + 0.5f, y + 0.5f);
-                int i = (y * width + x) * 4;
-                rgba[i] = ToByte(c.r);
-                rgba[i + 1] = ToByte(c.g);
-                rgba[i + 2] = ToByte(c.b);
-                rgba[i + 3] = ToByte(c.a);
-            }
-        }
-        return Sprite.FromPixels("ui/" + name, width, height, rgba);
-    }
-
-    static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
-
-    /// <summary>How much of a pixel a shape covers, from its signed distance in pixels.</summary>
-    static float Coverage(float d) => Mathf.Clamp01(0.5f - d);
-
-    static Color Cover(Color c, float d) => new Color(c.r, c.g, c.b, c.a * Coverage(d));
-
-    /// <summary>A filled shape with an outline of <paramref name="thickness"/> pixels inside its edge.</summary>
-    static Color Outlined(float d, float thickness, Color fill, Color line)
-    {
-        float outer = Coverage(d);
-        if (outer <= 0f) return Color.clear;
-        float inner = Coverage(d + thickness);
-        var c = Color.Lerp(line, fill, inner);
-        c.a *= outer;
-        return c;
-    }
-
-    /// <summary>Straight-alpha "over": <paramref name="top"/> painted on <paramref name="below"/>.</summary>
-    static Color Over(Color top, Color below)
-    {
-        float a = top.a + below.a * (1f - top.a);
-        if (a <= 0f) return Color.clear;
-        float kb = below.a * (1f - top.a);
-        return new Color(
-            (top.r * top.a + below.r * kb) / a,
-            (top.g * top.a + below.g * kb) / a,
-            (top.b * top.a + below.b * kb) / a,
-            a);
-    }
-
     // ---- distance fields (negative inside) ----------------------------------------------------
 
-    static float Dist(float x, float y, float cx, float cy)
-    {
-        float dx = x - cx, dy = y - cy;
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
+    static Sprite Cached(string key, Func<Sprite> make) => SpritePainter.Cached(s_cache, key, make);
 
-    static float Round(float x, float y, float cx, float cy, float r) => Dist(x, y, cx, cy) - r;
-
-    /// <summary>A box centred at (cx, cy) with half sizes hw, hh and corner radius r.</summary>
-    static float Box(float x, float y, float cx, float cy, float hw, float hh, float r)
-    {
-        r = MathF.Min(r, MathF.Min(hw, hh));
-        float qx = MathF.Abs(x - cx) - (hw - r), qy = MathF.Abs(y - cy) - (hh - r);
-        float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
-        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
-    }
-
-    static float Capsule(float x, float y, float ax, float ay, float bx, float by, float r)
-    {
-        float pax = x - ax, pay = y - ay, bax = bx - ax, bay = by - ay;
-        float len = bax * bax + bay * bay;
-        float h = len > 0f ? Mathf.Clamp01((pax * bax + pay * bay) / len) : 0f;
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy) - r;
-    }
-
-    /// <summary>Signed distance to a simple polygon, its points in order.</summary>
-    static float Polygon(float x, float y, Vector2[] v)
-    {
-        var p = new Vector2(x, y);
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Mathf.Clamp01(Vector2.Dot(w, e) / Vector2.Dot(e, e));
-            d = MathF.Min(d, Vector2.Dot(b, b));
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
-
-    /// <summary>The ten corners of a five-pointed star, shrunk by <paramref name="shrink"/> so a rounded edge can grow back.</summary>
-    static Vector2[] StarPoints(float cx, float cy, float outer, float innerRatio, float shrink)
-    {
-        var pts = new Vector2[10];
-        for (int k = 0; k < 10; k++)
-        {
-            float a = (90f + 36f * k) * Mathf.Deg2Rad;
-            float r = (k % 2 == 0 ? outer : outer * innerRatio) - shrink;
-            pts[k] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-        }
-        return pts;
-    }
+    static Sprite Paint(string name, int width, int height, Func<float, float, Color> shade) => SpritePainter.Paint("ui/" + name, width, height, shade);
 }

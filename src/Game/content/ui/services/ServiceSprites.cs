@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Tierline.Engine;
 using Tierline.Engine.UI;
+using static SpritePainter;
 
 /// <summary>
 /// The settings and rating pictures, painted once from distance fields and cached: a gear, a
@@ -98,63 +99,6 @@ internal static class ServiceSprites
         });
     });
 
-    static Sprite Cached(string key, Func<Sprite> make)
-    {
-        if (!s_cache.TryGetValue(key, out var sprite))
-        {
-            sprite = make();
-            s_cache[key] = sprite;
-        }
-        return sprite;
-    }
-
-    static Sprite Paint(string name, int width, int height, Func<float, float, Color> shade)
-    {
-        var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var c = shade(x + 0.5f, y + 0.5f);
-                int i = (y * width + x) * 4;
-                rgba[i] = ToByte(c.r);
-                rgba[i + 1] = ToByte(c.g);
-                rgba[i + 2] = ToByte(c.b);
-                rgba[i + 3] = ToByte(c.a);
-            }
-        }
-        return Sprite.FromPixels("ui/services/" + name, width, height, rgba);
-    }
-
-    static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
-
-    static float Coverage(float d) => Mathf.Clamp01(0.5f - d);
-
-    static Color Cover(Color c, float d) => new Color(c.r, c.g, c.b, c.a * Coverage(d));
-
-    static Color Outlined(float d, float thickness, Color fill, Color line)
-    {
-        float outer = Coverage(d);
-        if (outer <= 0f) return Color.clear;
-        var c = Color.Lerp(line, fill, Coverage(d + thickness));
-        c.a *= outer;
-        return c;
-    }
-
-    static Color Over(Color top, Color below)
-    {
-        float a = top.a + below.a * (1f - top.a);
-        if (a <= 0f) return Color.clear;
-        float kb = below.a * (1f - top.a);
-        return new Color((top.r * top.a + below.r * kb) / a, (top.g * top.a + below.g * kb) / a, (top.b * top.a + below.b * kb) / a, a);
-    }
-
-    static float Round(float x, float y, float cx, float cy, float r)
-    {
-        float dx = x - cx, dy = y - cy;
-        return MathF.Sqrt(dx * dx + dy * dy) - r;
-    }
-
     /// <summary>The right half of a ring of radius <paramref name="r"/> and half thickness <paramref name="half"/>, with round ends.</summary>
     static float Arc(float x, float y, float cx, float cy, float r, float half)
     {
@@ -167,37 +111,7 @@ internal static class ServiceSprites
         return MathF.Sqrt(ddx * ddx + ddy * ddy) - half;
     }
 
-    static float Box(float x, float y, float cx, float cy, float hw, float hh, float r)
-    {
-        r = MathF.Min(r, MathF.Min(hw, hh));
-        float qx = MathF.Abs(x - cx) - (hw - r), qy = MathF.Abs(y - cy) - (hh - r);
-        float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
-        return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
-    }
+    static Sprite Cached(string key, Func<Sprite> make) => SpritePainter.Cached(s_cache, key, make);
 
-    static float Capsule(float x, float y, float ax, float ay, float bx, float by, float r)
-    {
-        float pax = x - ax, pay = y - ay, bax = bx - ax, bay = by - ay;
-        float len = bax * bax + bay * bay;
-        float h = len > 0f ? Mathf.Clamp01((pax * bax + pay * bay) / len) : 0f;
-        float dx = pax - bax * h, dy = pay - bay * h;
-        return MathF.Sqrt(dx * dx + dy * dy) - r;
-    }
-
-    static float Polygon(float x, float y, System.Numerics.Vector2[] v)
-    {
-        var p = new System.Numerics.Vector2(x, y);
-        float d = System.Numerics.Vector2.DistanceSquared(p, v[0]);
-        float s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Mathf.Clamp01(System.Numerics.Vector2.Dot(w, e) / System.Numerics.Vector2.Dot(e, e));
-            d = MathF.Min(d, System.Numerics.Vector2.Dot(b, b));
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
+    static Sprite Paint(string name, int width, int height, Func<float, float, Color> shade) => SpritePainter.Paint("ui/services/" + name, width, height, shade);
 }
