@@ -21,6 +21,10 @@ public static class MainScene
     static void Build()
     {
         new GameObject("GameEntry").AddComponent<GameEntry>();
+        // The entry wakes only once the scene is assembled, and the screens read their captions
+        // as they are built: on the first load the table has to be there already, or a Chinese
+        // desktop would get the English fallbacks.
+        if (GameEntryBase.firstLoad) GameEntryBase.LoadStringTable();
         var ui = UiSceneBuilder.Build();
         // The kit panels join "[UI]" before the settings: the settings give every button that
         // exists by then its click sound.

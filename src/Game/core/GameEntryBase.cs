@@ -64,7 +64,13 @@ public class GameEntryBase : MonoBehaviour
     /// A missing or broken table is reported and leaves the table empty: screens then show
     /// blanks rather than the game refusing to start.
     /// </summary>
-    public void LoadStringXml()
+    public void LoadStringXml() => LoadStringTable();
+
+    /// <summary>
+    /// The loading itself, for the main scene too: its screens take their captions while they are
+    /// built, before this entry wakes.
+    /// </summary>
+    public static void LoadStringTable()
     {
         var dict = new Dictionary<int, string>();
         StringClass.stringDict = dict;

@@ -21,7 +21,7 @@ namespace Tierline.Game.Tests.Content
         public SlideController Slide => Player.GetComponent<SlideController>();
         public LevelData Level => LevelLibrary.Levels[Levels.realLevel];
 
-        public ContentRun(int levelNumber = 1, bool start = true)
+        public ContentRun(int levelNumber = 1, bool start = true, SystemLanguage language = SystemLanguage.English)
         {
             Facade.ResetAll();
             LevelManager.ResetSession();
@@ -36,6 +36,7 @@ namespace Tierline.Game.Tests.Content
             PlayerPrefs.Store = store;
             PlayerPrefs.Log = line => Debug.LogWarning(line);
             Host = new HeadlessHost();
+            Host.Platform.Language = language;
             Host.World.LoadFirstScene(MainScene.Create());
             if (start) Host.Frame();
         }
