@@ -24,6 +24,19 @@ namespace Tierline.Desktop.Tests.Support
         /// <param name="display">The DISPLAY to run on; null runs with no display at all.</param>
         public static AppRun Start(string program, IReadOnlyList<string> args, string display, string workingDirectory = null, TimeSpan? timeout = null)
         {
+            var run = StartOnce(program, args, display, workingDirectory, timeout);
+            // On a loaded shared machine the X server now and then refuses one connection that it
+            // accepts a moment later; that says nothing about the game, so it gets one more go.
+            if (display != null && run.ExitCode != 0 && run.Output.Contains("Failed to open display"))
+            {
+                System.Threading.Thread.Sleep(500);
+                run = StartOnce(program, args, display, workingDirectory, timeout);
+            }
+            return run;
+        }
+
+        static AppRun StartOnce(string program, IReadOnlyList<string> args, string display, string workingDirectory, TimeSpan? timeout)
+        {
             string dll = Path.Combine(AppContext.BaseDirectory, program);
             if (!File.Exists(dll)) throw new FileNotFoundException("the built program is not next to the tests", dll);
             var start = new ProcessStartInfo(DotnetHost())
