@@ -11,8 +11,16 @@ namespace Tierline.Game.Tests.Content
     /// The screens take every caption from the string table: a Chinese desktop sees no English
     /// caption anywhere in "[UI]", an English one sees exactly the texts it always had.
     /// </summary>
-    public sealed class ScreenCaptionTests
+    public sealed class ScreenCaptionTests : System.IDisposable
     {
+        // The language and the loaded table are process-wide, as on a device; put the English
+        // start back so the tests that run after these do not read Chinese.
+        public void Dispose()
+        {
+            Tierline.Game.Tests.Toolkit.KitStatics.Reset();
+            StringClass.stringDict = new Dictionary<int, string>();
+        }
+
         /// <summary>The ids the screens read, with the English their captions show today.</summary>
         public static readonly TheoryData<int, string> Captions = new TheoryData<int, string>
         {
