@@ -6,6 +6,7 @@ using System.Xml;
 using Pell;
 using Tierline.Engine;
 using Tierline.Engine.UI;
+using static UiNodes;
 
 /// <summary>
 /// Builds the economy kit into "[UI]": the shop, the sign-in calendar and the gift card (hidden
@@ -430,88 +431,11 @@ public static class KitPanelsBuilder
         Img(Node(node, "Icon").Place(Centre, Centre, new Vector2(0f, 4f), new Vector2(70f, 70f)), KitSprites.Cross(96), UiPalette.White);
     }
 
-    static RectTransform PanelNode(Transform ui, string name)
-    {
-        var panel = new GameObject(name, typeof(RectTransform), typeof(CanvasGroup));
-        panel.transform.SetParent(ui, false);
-        return ((RectTransform)panel.transform).Fill();
-    }
-
     /// <summary>An overlay that never takes a tap: taps go through it to whatever lies below.</summary>
     static void Passive(RectTransform panel)
     {
         var group = panel.GetComponent<CanvasGroup>();
         group.interactable = false;
         group.blocksRaycasts = false;
-    }
-
-    static RectTransform Node(Transform parent, string name)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        return (RectTransform)go.transform;
-    }
-
-    static RectTransform Place(this RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
-
-    static RectTransform Fill(this RectTransform rt, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
-    {
-        rt.Stretch(left, bottom, right, top);
-        return rt;
-    }
-
-    static Image Img(RectTransform rt, Sprite sprite, Color colour, bool raycast = false)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = colour;
-        image.raycastTarget = raycast;
-        return image;
-    }
-
-    static Image Sliced(Image image)
-    {
-        image.type = ImageType.Sliced;
-        return image;
-    }
-
-    static Text Txt(RectTransform rt, string value, int size, Color colour)
-    {
-        var text = rt.gameObject.AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = colour;
-        text.fontStyle = FontStyle.Bold;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.verticalOverflow = VerticalWrapMode.Overflow;
-        text.raycastTarget = false;
-        return text;
-    }
-
-    static Text BestFit(Text text, int min)
-    {
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        text.verticalOverflow = VerticalWrapMode.Truncate;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = min;
-        text.resizeTextMaxSize = text.fontSize;
-        return text;
-    }
-
-    static Text Outlined(Text text, float distance)
-    {
-        var outline = text.gameObject.AddComponent<Outline>();
-        outline.effectColor = UiPalette.TextOutline;
-        outline.effectDistance = new Vector2(distance, -distance);
-        return text;
     }
 }

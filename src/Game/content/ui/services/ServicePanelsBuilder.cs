@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Tierline.Engine;
 using Tierline.Engine.UI;
+using static UiNodes;
 
 /// <summary>
 /// Builds the device services into the main scene: the sound managers with the game's clips,
@@ -292,74 +293,4 @@ public static class ServicePanelsBuilder
     }
 
     // ---- node helpers -------------------------------------------------------------------------
-
-    static RectTransform Node(Transform parent, string name)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        return (RectTransform)go.transform;
-    }
-
-    static RectTransform Place(this RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
-
-    static RectTransform Fill(this RectTransform rt, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
-    {
-        rt.Stretch(left, bottom, right, top);
-        return rt;
-    }
-
-    static Image Img(RectTransform rt, Sprite sprite, Color colour, bool raycast = false)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = colour;
-        image.raycastTarget = raycast;
-        return image;
-    }
-
-    static Image Sliced(Image image)
-    {
-        image.type = ImageType.Sliced;
-        return image;
-    }
-
-    static Text Txt(RectTransform rt, string value, int size, Color colour)
-    {
-        var text = rt.gameObject.AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = colour;
-        text.fontStyle = FontStyle.Bold;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        text.verticalOverflow = VerticalWrapMode.Overflow;
-        text.raycastTarget = false;
-        return text;
-    }
-
-    static Text BestFit(Text text, int min)
-    {
-        text.horizontalOverflow = HorizontalWrapMode.Wrap;
-        text.verticalOverflow = VerticalWrapMode.Truncate;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = min;
-        text.resizeTextMaxSize = text.fontSize;
-        return text;
-    }
-
-    static Text Outlined(Text text, float distance)
-    {
-        var outline = text.gameObject.AddComponent<Outline>();
-        outline.effectColor = UiPalette.TextOutline;
-        outline.effectDistance = new Vector2(distance, -distance);
-        return text;
-    }
 }
