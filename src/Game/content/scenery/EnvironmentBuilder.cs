@@ -52,7 +52,7 @@ public static class EnvironmentBuilder
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        art.Attach(go, name, track, lay);
+        art.Attach(go, name, track, lay, alongTrack: true);
         return go;
     }
 

@@ -77,7 +77,8 @@ public static class RealityScenery
     {
         k.At(d, lane);
         var pole = new Color(0.25f, 0.27f, 0.30f);
-        k.lit.AddCylinder(new Vector3(0f, 2.1f, 0f), 0.06f, 4.2f, 6, pole);
+        // Open ends: the foot stands on the pavement and the top is under the arm.
+        k.lit.AddCylinder(new Vector3(0f, 2.1f, 0f), 0.06f, 4.2f, 6, pole, false);
         k.lit.AddBox(new Vector3(side * 0.45f, 4.15f, 0f), new Vector3(0.9f, 0.08f, 0.08f), pole);
         k.lit.AddBox(new Vector3(side * 0.85f, 4.05f, 0f), new Vector3(0.34f, 0.12f, 0.2f), pole);
         k.glow.AddBox(new Vector3(side * 0.85f, 3.97f, 0f), new Vector3(0.26f, 0.04f, 0.14f), new Color(1f, 0.95f, 0.75f));
@@ -86,19 +87,23 @@ public static class RealityScenery
     static void Tree(SceneryKit k, float d, float lane)
     {
         float s = k.Range(0.8f, 1.35f);
+        // Trees in the back rows are small on screen: fewer sides read the same there.
+        bool far = MathF.Abs(lane) > 14.5f;
+        int round = far ? 5 : 7;
         k.At(d, lane, 0f, k.Range(0f, 360f));
-        k.lit.AddCylinder(new Vector3(0f, 0.7f * s, 0f), 0.13f * s, 1.4f * s, 6, WorldPalette.Bark);
+        // The trunk's ends are never seen: one stands on the grass, the other is inside the leaves.
+        k.lit.AddCylinder(new Vector3(0f, 0.7f * s, 0f), 0.13f * s, 1.4f * s, 6, WorldPalette.Bark, false);
         if (k.Chance(0.5f))
         {
-            // A pointed fir of three cones.
+            // A pointed fir of three cones, without bases: they face the ground, below the camera.
             for (int i = 0; i < 3; i++)
-                k.lit.AddCone(new Vector3(0f, (1.5f + i * 0.75f) * s, 0f), (1.25f - i * 0.3f) * s, 1.3f * s, 7, i == 1 ? WorldPalette.Leaves : WorldPalette.GrassDark * 0.9f);
+                k.lit.AddCone(new Vector3(0f, (1.5f + i * 0.75f) * s, 0f), (1.25f - i * 0.3f) * s, 1.3f * s, round, i == 1 ? WorldPalette.Leaves : WorldPalette.GrassDark * 0.9f, false);
         }
         else
         {
             var leaves = k.Chance(0.5f) ? WorldPalette.Leaves : WorldPalette.LeavesLight;
-            k.lit.AddSphere(new Vector3(0f, 2.1f * s, 0f), 1.05f * s, 4, 7, leaves);
-            k.lit.AddSphere(new Vector3(0.55f * s, 1.7f * s, 0.2f * s), 0.7f * s, 3, 6, leaves * 0.92f);
+            k.lit.AddSphere(new Vector3(0f, 2.1f * s, 0f), 1.05f * s, far ? 3 : 4, round, leaves);
+            k.lit.AddSphere(new Vector3(0.55f * s, 1.7f * s, 0.2f * s), 0.7f * s, 3, far ? 5 : 6, leaves * 0.92f);
         }
     }
 
@@ -109,12 +114,13 @@ public static class RealityScenery
         var wall = k.Pick(s_walls);
         k.lit.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, depth), wall);
         k.lit.AddFrustum(new Vector3(0f, h + 1.1f, 0f), new Vector2(w + 0.5f, depth + 0.5f), new Vector2(w * 0.5f, 0.2f), 2.2f, k.Pick(s_roofs));
-        // Windows on the side that faces the road, and a door.
+        // Windows on the side that faces the road, and a door: flat panes just proud of the wall,
+        // as thin boxes would only add faces nobody sees.
         int rows = h > 5f ? 2 : 1;
         for (int r = 0; r < rows; r++)
             for (float x = -w * 0.5f + 1f; x < w * 0.5f - 0.6f; x += 1.6f)
-                k.lit.AddBox(new Vector3(x + 0.3f, 1.7f + r * 2.2f, -depth * 0.5f - 0.02f), new Vector3(0.8f, 0.9f, 0.06f), WorldPalette.Glass);
-        k.lit.AddBox(new Vector3(-w * 0.25f, 0.75f, -depth * 0.5f - 0.02f), new Vector3(0.8f, 1.5f, 0.06f), new Color(0.40f, 0.26f, 0.16f));
+                k.lit.AddQuad(new Vector3(x + 0.3f, 1.7f + r * 2.2f, -depth * 0.5f - 0.05f), new Vector2(0.8f, 0.9f), WorldPalette.Glass);
+        k.lit.AddQuad(new Vector3(-w * 0.25f, 0.75f, -depth * 0.5f - 0.05f), new Vector2(0.8f, 1.5f), new Color(0.40f, 0.26f, 0.16f));
         k.lit.AddBox(new Vector3(w * 0.3f, h + 1.4f, depth * 0.15f), new Vector3(0.5f, 1.4f, 0.5f), WorldPalette.Brick);
     }
 
@@ -126,9 +132,10 @@ public static class RealityScenery
         var brick = k.Pick(s_bricks);
         k.lit.AddBox(new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, depth), brick);
         k.lit.AddBox(new Vector3(0f, h + 0.2f, 0f), new Vector3(w + 0.3f, 0.4f, depth + 0.3f), WorldPalette.Concrete);
+        // Flat panes on the road side, just proud of the brick.
         for (float y = 1.6f; y < h - 1f; y += 2.6f)
             for (float x = -2.2f; x <= 2.2f; x += 2.2f)
-                k.lit.AddBox(new Vector3(x, y, -depth * 0.5f - 0.02f), new Vector3(1.1f, 1.4f, 0.06f), y < 2f && x == 0f ? new Color(0.3f, 0.2f, 0.14f) : WorldPalette.Glass);
+                k.lit.AddQuad(new Vector3(x, y, -depth * 0.5f - 0.05f), new Vector2(1.1f, 1.4f), y < 2f && x == 0f ? new Color(0.3f, 0.2f, 0.14f) : WorldPalette.Glass);
         k.lit.AddBox(new Vector3(0f, 2.9f, -depth * 0.5f - 0.3f), new Vector3(w, 0.12f, 0.6f), k.Chance(0.5f) ? new Color(0.2f, 0.45f, 0.3f) : new Color(0.7f, 0.2f, 0.2f));
     }
 
@@ -158,7 +165,8 @@ public static class RealityScenery
             float r = k.Range(330f, 420f);
             float h = k.Range(22f, 44f);
             var c = Color.Lerp(new Color(0.42f, 0.60f, 0.52f), new Color(0.62f, 0.74f, 0.86f), k.Range(0.3f, 0.8f));
-            k.lit.AddCone(new Vector3(mid.X + MathF.Sin(a) * r, h * 0.5f - 4f, mid.Z + MathF.Cos(a) * r), k.Range(70f, 120f), h, 7, c);
+            // Their bases are sunk below the ground, so they need no bottom.
+            k.lit.AddCone(new Vector3(mid.X + MathF.Sin(a) * r, h * 0.5f - 4f, mid.Z + MathF.Cos(a) * r), k.Range(70f, 120f), h, 7, c, false);
         }
         for (float d = -40f; d < k.track.Length + 120f; d += k.Range(30f, 50f))
         {

@@ -62,7 +62,11 @@ public sealed class SceneryKit
         }
     }
 
-    /// <summary>A raised bar along the track (rails, kerbs): a box per step following the bends.</summary>
+    /// <summary>
+    /// A raised bar along the track (rails, kerbs): a box per step following the bends. The bars
+    /// sit on something (the ground, or a wider bar), and each box butts onto the next, so only
+    /// the top, the two sides and the two far ends get faces.
+    /// </summary>
     public void Rail(MeshBuilder b, float from, float to, float lane, float width, float height, float lift, Color color, float step = 2f, Color? alternate = null)
     {
         int i = 0;
@@ -70,11 +74,25 @@ public sealed class SceneryKit
         {
             float e = MathF.Min(d + step, to);
             float mid = (d + e) * 0.5f;
-            At(mid, lane, lift + height * 0.5f);
+            At(mid, lane, lift);
             var c = alternate.HasValue && (i & 1) == 1 ? alternate.Value : color;
-            b.AddBox(Vector3.Zero, new Vector3(width, height, e - d + 0.02f), c);
+            float x = width * 0.5f, z = (e - d + 0.02f) * 0.5f;
+            Vector3 l0 = new Vector3(-x, 0f, -z), l1 = new Vector3(-x, 0f, z), r0 = new Vector3(x, 0f, -z), r1 = new Vector3(x, 0f, z);
+            var up = new Vector3(0f, height, 0f);
+            Side(b, l0 + up, l1 + up, r1 + up, r0 + up, Vector3.UnitY, c);
+            Side(b, l0, l1, l1 + up, l0 + up, -Vector3.UnitX, c);
+            Side(b, r0, r1, r1 + up, r0 + up, Vector3.UnitX, c);
+            if (d <= from) Side(b, l0, r0, r0 + up, l0 + up, -Vector3.UnitZ, c);
+            if (e >= to - 1e-3f) Side(b, l1, r1, r1 + up, l1 + up, Vector3.UnitZ, c);
         }
         Free();
+    }
+
+    /// <summary>A flat face of four corners going round, turned to face <paramref name="outward"/>.</summary>
+    static void Side(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, Color color)
+    {
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), outward) >= 0f) b.AddQuad(p0, p1, p2, p3, color);
+        else b.AddQuad(p3, p2, p1, p0, color);
     }
 
     public Mesh LitMesh(string name) => lit.vertexCount > 0 ? lit.ToMesh(name) : null;

@@ -38,18 +38,21 @@ public static class TrackArt
     /// <summary>Hurts here: a red minus.</summary>
     public static Mesh MinusMark => s_minus ??= Build("Minus", b => b.AddBox(Vector3.Zero, new Vector3(0.42f, 0.12f, 0.08f), WorldPalette.Harmful));
 
-    public static Mesh HelpRing => s_helpRing ??= Build("Help Ring", b => b.AddTorus(Vector3.Zero, 0.5f, 0.04f, 20, 4, WorldPalette.Helpful));
+    // A hair-thin tube lying on the road: three sides round it and sixteen round the ring read as a
+    // clean circle from the runner's camera, and there are dozens of them on a track.
+    public static Mesh HelpRing => s_helpRing ??= Build("Help Ring", b => b.AddTorus(Vector3.Zero, 0.5f, 0.04f, 16, 3, WorldPalette.Helpful));
 
-    public static Mesh HurtRing => s_hurtRing ??= Build("Hurt Ring", b => b.AddTorus(Vector3.Zero, 0.5f, 0.04f, 20, 4, WorldPalette.Harmful));
+    public static Mesh HurtRing => s_hurtRing ??= Build("Hurt Ring", b => b.AddTorus(Vector3.Zero, 0.5f, 0.04f, 16, 3, WorldPalette.Harmful));
 
     static void Headset(MeshBuilder b, Color shell, Color lens, Color trim)
     {
         b.AddBox(new Vector3(0f, 0f, 0f), new Vector3(0.72f, 0.34f, 0.3f), shell);
         b.AddBox(new Vector3(0f, 0.19f, 0f), new Vector3(0.5f, 0.05f, 0.22f), trim);
         var facing = Quat.Euler(90f, 0f, 0f);
-        b.AddCylinder(new Vector3(-0.17f, 0f, -0.16f), 0.11f, 0.04f, 12, lens, true, facing);
-        b.AddCylinder(new Vector3(0.17f, 0f, -0.16f), 0.11f, 0.04f, 12, lens, true, facing);
-        b.AddTorus(new Vector3(0f, 0f, 0.2f), 0.33f, 0.03f, 16, 4, trim);
+        // Pickups come by the dozen, so their round parts keep only as many sides as read at their size.
+        b.AddCylinder(new Vector3(-0.17f, 0f, -0.16f), 0.11f, 0.04f, 10, lens, true, facing);
+        b.AddCylinder(new Vector3(0.17f, 0f, -0.16f), 0.11f, 0.04f, 10, lens, true, facing);
+        b.AddTorus(new Vector3(0f, 0f, 0.2f), 0.33f, 0.03f, 12, 3, trim);
     }
 
     static void Cash(MeshBuilder b, Color note, Color band, Color coin)
@@ -109,9 +112,11 @@ public static class TrackArt
     /// <summary>A beam one unit long across x.</summary>
     public static Mesh Beam => s_beam ??= Build("Gate Beam", b => b.AddBox(Vector3.Zero, new Vector3(1f, 0.2f, 0.2f), Color.white));
 
+    // Smooth round parts: rings, lenses and coins are so thin that facets do not read at a
+    // pickup's size, and splitting their vertices per face would triple what every pickup costs.
     static Mesh Build(string name, Action<MeshBuilder> shape)
     {
-        var b = new MeshBuilder { flatShaded = true };
+        var b = new MeshBuilder();
         shape(b);
         return b.ToMesh(name);
     }
