@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Tierline.Game.Tests.UI
 {
-    /// <summary>Part 3.4: the typing bubble and the shaking button.</summary>
+    /// <summary>The typing bubble and the shaking button.</summary>
     public sealed class DialogAndShakeTests
     {
         readonly HeadlessHost _host;

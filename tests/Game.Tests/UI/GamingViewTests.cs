@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Tierline.Game.Tests.UI
 {
-    /// <summary>Part 3.2: the HUD's bar, score pops, tier texts, stars, banner, guide and lose bubble.</summary>
+    /// <summary>The HUD's bar, score pops, tier texts, stars, banner, guide and lose bubble.</summary>
     public sealed class GamingViewTests
     {
         readonly UiRunScene _run;

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Tierline.Game.Tests.UI
 {
-    /// <summary>Part 3.1: the registry, show and hide, the panel-wide operations and the hop.</summary>
+    /// <summary>The panel registry, show and hide, the panel-wide operations and the hop.</summary>
     public sealed class PanelFrameworkTests
     {
         readonly UiRunScene _run = new UiRunScene();

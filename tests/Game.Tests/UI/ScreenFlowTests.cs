@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Tierline.Game.Tests.UI
 {
-    /// <summary>Part 3.3 and the guide of Part 3.2: the screens of a run, driven by real taps.</summary>
+    /// <summary>The screens of a run and the first-level guide, driven by real taps.</summary>
     public sealed class ScreenFlowTests
     {
         static Text Find(UIPanel panel, string path) => panel.transform.Find(path).GetComponent<Text>();
