@@ -26,7 +26,9 @@ public static class LevelBuilder
 
         var road = new GameObject("Road");
         road.transform.SetParent(trackGo.transform, false);
-        art.Attach(road, "Road", track, RoadArt.Lay);
+        // In stretches like the scenery: the road behind the runner drops out of view, and the
+        // stretches ahead draw nearest first.
+        art.Attach(road, "Road", track, RoadArt.Lay, alongTrack: true);
 
         var runner = RunnerBuilder.Build(root.transform, spline, data.rise);
         level.progressPos = RunnerBuilder.Node("ProgressPos", runner.player.transform, new Vector3(0f, 2.6f, 0f)).transform;
