@@ -12,7 +12,9 @@ public static class TrackArt
     static Mesh s_shadow, s_headsetNeon, s_headsetPlain, s_cashLit, s_cashHolo, s_plus, s_minus, s_helpRing, s_hurtRing;
     static Mesh s_panel, s_headsetSign, s_coinSign, s_post, s_beam;
 
-    public static Mesh ShadowDisc => s_shadow ??= Build("Shadow", b => b.AddCylinder(Vector3.Zero, 0.42f, 0.01f, 16, Color.white, true));
+    // Only the face on top is ever seen of a shadow on the road (its material is unlit), so it is a
+    // flat fan at the height a thin disc's top had, with no rim and no underside.
+    public static Mesh ShadowDisc => s_shadow ??= Build("Shadow", b => b.AddCone(new Vector3(0f, 0.005f, 0f), 0.42f, 1e-4f, 16, Color.white, false));
 
     // ---- pickups ------------------------------------------------------------------------------
 
