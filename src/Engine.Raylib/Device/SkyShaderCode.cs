@@ -17,7 +17,10 @@ out vec3 skyDirection;
 void main()
 {
     skyDirection = vertexPosition;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    // Pinned to the far end of the depth range: drawn after the solid scene, the sky is shaded
+    // only where nothing stands in front of it, which saves a full-screen fill in software GL.
+    vec4 clip = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = vec4(clip.xy, clip.w * 0.999999, clip.w);
 }
 ";
 

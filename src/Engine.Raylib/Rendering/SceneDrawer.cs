@@ -43,7 +43,8 @@ namespace Tierline.Engine.Raylib.Rendering
             _device.SetLighting(EnvironmentReader.Lighting(snapshot.mainLight));
             _device.SetFog(EnvironmentReader.Fog());
             _device.BeginScene(SpaceConversion.ToDeviceCamera(cam), cam.aspect);
-            if (cam.clearFlags == CameraClearFlags.Skybox && !(sky is null)) _device.DrawSky(EnvironmentReader.Sky(sky));
+            // The sky goes in after the opaque items and before anything that blends over it.
+            bool skyPending = cam.clearFlags == CameraClearFlags.Skybox && !(sky is null);
             var t = cam.transform;
             _right = SpaceConversion.ToGL(t.right);
             _up = SpaceConversion.ToGL(t.up);
@@ -53,6 +54,12 @@ namespace Tierline.Engine.Raylib.Rendering
             for (int i = 0; i < items.Length; i++)
             {
                 ref readonly var item = ref items[i];
+                if (skyPending && item.isTransparent)
+                {
+                    EndBatch();
+                    _device.DrawSky(EnvironmentReader.Sky(sky));
+                    skyPending = false;
+                }
                 switch (item.kind)
                 {
                     case RenderItemKind.Mesh:
@@ -68,6 +75,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 }
             }
             EndBatch();
+            if (skyPending) _device.DrawSky(EnvironmentReader.Sky(sky));
             _device.EndScene();
         }
 
