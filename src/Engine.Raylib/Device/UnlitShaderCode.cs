@@ -35,21 +35,7 @@ uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 emission;
 
-uniform int fogMode;
-uniform vec3 fogColor;
-uniform float fogDensity;
-uniform float fogStart;
-uniform float fogEnd;
-
-out vec4 finalColor;
-
-float fogFactor(float depth)
-{
-    if (fogMode == 1) return clamp((fogEnd - depth) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
-    if (fogMode == 2) { float d = depth * fogDensity; return exp(-d * d); }
-    return 1.0;
-}
-
+" + FogShaderCode.Block + @"
 void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
