@@ -6,38 +6,6 @@ using Tierline.Engine.UI;
 
 namespace Tierline.Game.Tests.Core
 {
-    /// <summary>A tier behaviour that notes its steps in the scene's journal.</summary>
-    public sealed class JournalModelData : PlayerModelData
-    {
-        public List<string> Journal;
-        public int Index;
-        public override void GetLvUp() => Journal.Add("lvup:" + Index);
-        public override void LoseLvUp() => Journal.Add("lvdown:" + Index);
-    }
-
-    /// <summary>Notes each activation of a pooled effect.</summary>
-    public sealed class JournalEffect : MonoBehaviour
-    {
-        public List<string> Journal;
-        public string Label;
-        protected override void OnEnable() => Journal?.Add(Label);
-    }
-
-    /// <summary>Hears every run notification, after the game's own mediators.</summary>
-    public sealed class JournalMediator : Mediator
-    {
-        readonly List<string> _journal;
-        public JournalMediator(List<string> journal) : base("JournalMediator") => _journal = journal;
-
-        public override string[] ListNotificationInterests() => new[]
-        {
-            AppConst.JUDGEPROGRESS, AppConst.PROGRESSIMPROVEMENT, AppConst.PROGRESSREDUCTION, AppConst.ADDSCORE,
-            AppConst.REDUCESCORE, AppConst.UPDATETARGET, AppConst.CLEARPROGRESS, AppConst.UPDATELEVEL,
-        };
-
-        public override void HandleNotification(INotification notification) => _journal.Add(notification.Name);
-    }
-
     /// <summary>
     /// The smallest whole game: "[UI]" with the five screens and the registry, the game manager,
     /// the level manager with small level templates, the effect pool, the fireworks holder and the

@@ -5,18 +5,6 @@ using Xunit;
 
 namespace Tierline.Game.Tests.Toolkit
 {
-    public sealed class GeneralSingleton : PersistentSingleton<GeneralSingleton> { }
-
-    public sealed class MorvSingleton : Morv_Kit.PersistentSingleton<MorvSingleton> { }
-
-    /// <summary>Counts its enable and disable steps, to show which state changes really happened.</summary>
-    public sealed class Switches : MonoBehaviour
-    {
-        public int Enabled, Disabled;
-        protected override void OnEnable() => Enabled++;
-        protected override void OnDisable() => Disabled++;
-    }
-
     public sealed class SingletonAndVisibilityTests
     {
         readonly HeadlessHost _host = new HeadlessHost();

@@ -34,7 +34,4 @@ namespace Tierline.Game.Tests.Toolkit
             public override Type HandlerType => typeof(Morv_Kit.DelayEventHandler);
         }
     }
-
-    /// <summary>A bare behaviour that owns routines and handlers.</summary>
-    public sealed class Owner : MonoBehaviour { }
 }
