@@ -159,6 +159,14 @@ namespace Tierline.Engine
 
         // ---- lifecycle ---------------------------------------------------------------------
 
+        protected internal override void Awake()
+        {
+            // Sized when the effect is made (pools make theirs while a level loads), so the first
+            // burst in the middle of a run does not allocate.
+            int cap = Math.Max(0, maxParticles);
+            if (_particles.Length != cap) _particles = new Particle[cap];
+        }
+
         protected internal override void OnEnable()
         {
             RenderScene.For(gameObject.world).particleSystems.Add(this);

@@ -222,5 +222,19 @@ namespace Tierline.Engine.Tests.Rendering
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
             Assert.True(ps.particleCount > 20);
         }
+
+        [Fact]
+        public void AnEffectMadeAheadOfTimeBurstsWithoutAllocating()
+        {
+            // The way pools keep effects: made, woken, switched off, used later in a run.
+            var ps = Make(p => { p.maxParticles = 40; p.playOnAwake = false; });
+            ps.gameObject.SetActive(false);
+            _host.Frame();
+            ps.gameObject.SetActive(true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ps.Emit(30);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(30, ps.particleCount);
+        }
     }
 }
