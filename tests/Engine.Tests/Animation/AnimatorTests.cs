@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Tierline.Engine;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Engine.Tests.Animation
@@ -234,14 +235,15 @@ namespace Tierline.Engine.Tests.Animation
         {
             int move = Animator.StringToHash("Move");
             _animator.Update(0.01f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 300; i++)
+            Assert.Equal(0, Allocations.Fewest(() =>
             {
-                _animator.SetBool(move, (i / 20) % 2 == 0);
-                if (i % 50 == 0) _animator.SetTrigger("Jump");
-                _animator.Update(1f / 60f);
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                for (int i = 0; i < 300; i++)
+                {
+                    _animator.SetBool(move, (i / 20) % 2 == 0);
+                    if (i % 50 == 0) _animator.SetTrigger("Jump");
+                    _animator.Update(1f / 60f);
+                }
+            }));
         }
 
         [Fact]

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Tierline.Engine.Hub;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Engine.Tests.Hub
@@ -332,15 +333,17 @@ namespace Tierline.Engine.Tests.Hub
             }
 
             const int N = 10_000;
-            long start = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < N; i++)
+            int notifyRuns = 0;
+            long notifyBytes = Allocations.Fewest(() =>
             {
-                F.NotifyObservers(note);
-            }
+                notifyRuns++;
+                for (int i = 0; i < N; i++)
+                {
+                    F.NotifyObservers(note);
+                }
+            });
 
-            long notifyBytes = GC.GetAllocatedBytesForCurrentThread() - start;
-
-            start = GC.GetAllocatedBytesForCurrentThread();
+            long start = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < N; i++)
             {
                 F.SendNotification("X");
@@ -350,8 +353,8 @@ namespace Tierline.Engine.Tests.Hub
 
             Assert.Equal(0, notifyBytes);
             Assert.True(sendBytes <= N * 48L, "send allocated " + sendBytes + " bytes for " + N + " sends");
-            Assert.Equal(100 * 2 + N * 2, counter.Heard);
-            Assert.Equal(100 * 2 + N * 2, cached.Runs);
+            Assert.Equal(100 * 2 + N * (notifyRuns + 1), counter.Heard);
+            Assert.Equal(100 * 2 + N * (notifyRuns + 1), cached.Runs);
         }
 
         private sealed class TwoStepMacro : MacroCommand

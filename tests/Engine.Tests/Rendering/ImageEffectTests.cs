@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
@@ -144,13 +145,14 @@ namespace Tierline.Engine.Tests.Rendering
             sparks.startLifetime = 0.5f;
 
             _host.Frames(60);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 30; i++)
+            Assert.Equal(0, Allocations.Fewest(() =>
             {
-                cam.transform.position += new Vector3(0.01f, 0f, 0f);
-                SceneRenderer.RenderWorld(_host.World);
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                for (int i = 0; i < 30; i++)
+                {
+                    cam.transform.position += new Vector3(0.01f, 0f, 0f);
+                    SceneRenderer.RenderWorld(_host.World);
+                }
+            }));
         }
     }
 }

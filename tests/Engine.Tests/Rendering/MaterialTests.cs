@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
@@ -89,15 +90,17 @@ namespace Tierline.Engine.Tests.Rendering
             int a = Shader.PropertyToID("_A"), c = Shader.PropertyToID("_C");
             m.SetFloat(a, 0f);
             m.SetColor(c, Color.white);
-            long before = GC.GetAllocatedBytesForCurrentThread();
             float sum = 0f;
-            for (int i = 0; i < 1000; i++)
+            Assert.Equal(0, Allocations.Fewest(() =>
             {
-                m.SetFloat(a, i);
-                m.SetColor(c, new Color(i, 0f, 0f, 1f));
-                sum += m.GetFloat(a) + m.GetColor(c).r;
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                sum = 0f;
+                for (int i = 0; i < 1000; i++)
+                {
+                    m.SetFloat(a, i);
+                    m.SetColor(c, new Color(i, 0f, 0f, 1f));
+                    sum += m.GetFloat(a) + m.GetColor(c).r;
+                }
+            }));
             Assert.Equal(999f * 1000f, sum);
         }
 

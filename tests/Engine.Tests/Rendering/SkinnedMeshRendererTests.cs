@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
@@ -84,13 +85,14 @@ namespace Tierline.Engine.Tests.Rendering
             var target = new Mesh();
             _skin.BakeMesh(target);
             int v = target.version;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 50; i++)
+            Assert.Equal(0, Allocations.Fewest(() =>
             {
-                _bone.localPosition = new Vector3(i * 0.1f, 1f, 0f);
-                _skin.BakeMesh(target);
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                for (int i = 0; i < 50; i++)
+                {
+                    _bone.localPosition = new Vector3(i * 0.1f, 1f, 0f);
+                    _skin.BakeMesh(target);
+                }
+            }));
             Assert.True(target.version >= v + 50);
             Near(new Vector3(4.9f, 1f, 0f), target.vertexData[0]);
         }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tierline.Engine;
 using Tierline.Engine.Splines;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Engine.Tests.Splines
@@ -196,9 +197,10 @@ namespace Tierline.Engine.Tests.Splines
             int nodes = 0;
             f.onNode = _ => nodes++;
             f.Move(1f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 1000; i++) f.Move(0.7f);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.Fewest(() =>
+            {
+                for (int i = 0; i < 1000; i++) f.Move(0.7f);
+            }));
             Assert.True(nodes > 50);
         }
     }

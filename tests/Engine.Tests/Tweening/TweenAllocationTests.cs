@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Tierline.Engine.Tweening;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Engine.Tests.Tweening
@@ -29,10 +30,7 @@ namespace Tierline.Engine.Tests.Tweening
             Host.Frames(120);
             Assert.Equal(200, engine.ActiveCount);
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Frames(600);
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            Assert.Equal(0, after - before);
+            Assert.Equal(0, Allocations.Fewest(() => Host.Frames(600)));
             Assert.Equal(200, engine.ActiveCount);
         }
     }

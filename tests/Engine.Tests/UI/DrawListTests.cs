@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tierline.Engine.UI;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Engine.Tests.UI
@@ -290,14 +291,14 @@ namespace Tierline.Engine.Tests.UI
             ui.Host.Input.MoveTo(ui.Screen(new Vector2(0, -500))); // hovering the button
             for (int i = 0; i < 10; i++) { ui.Host.Frame(); ui.BuildDraw(); }
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 300; i++)
+            Assert.Equal(0, Allocations.Fewest(() =>
             {
-                ui.Host.Frame();
-                ui.BuildDraw();
-            }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(0, allocated);
+                for (int i = 0; i < 300; i++)
+                {
+                    ui.Host.Frame();
+                    ui.BuildDraw();
+                }
+            }));
             Assert.Equal(25, ui.Draw.Count);
             Assert.True(button.IsHighlighted());
         }

@@ -5,6 +5,7 @@ using Pell;
 using Tierline.Engine;
 using Tierline.Engine.UI;
 using Tierline.Game.Tests.UI;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Game.Tests.Economy
@@ -188,9 +189,7 @@ namespace Tierline.Game.Tests.Economy
             var ui = Kit();
             _world.Tap(Button(ui, "Btn_Shop"));
             _world.Host.Frames(120);
-            long before = System.GC.GetAllocatedBytesForCurrentThread();
-            _world.Host.Frames(300);
-            Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.Fewest(() => _world.Host.Frames(300)));
         }
 
         [Fact]

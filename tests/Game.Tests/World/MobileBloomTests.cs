@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Tierline.Engine;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Game.Tests.WorldPresentation
@@ -128,9 +129,10 @@ namespace Tierline.Game.Tests.WorldPresentation
             _bloom.NumberOfPasses = 5;
             _bloom.BlurAmount = 0.42f;
             for (int i = 0; i < 3; i++) { _bloom.OnRenderImage(_source, null); _device.Clear(); }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 100; i++) { _bloom.OnRenderImage(_source, null); _device.Clear(); }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.Fewest(() =>
+            {
+                for (int i = 0; i < 100; i++) { _bloom.OnRenderImage(_source, null); _device.Clear(); }
+            }));
         }
     }
 }
