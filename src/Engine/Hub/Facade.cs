@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace Tierline.Engine.Hub
 {
@@ -25,8 +26,13 @@ namespace Tierline.Engine.Hub
     ///     }
     /// }
     /// </code>
-    /// <para>Sending is synchronous and, in steady state, allocates only the <see cref="Notification"/> object
-    /// (see <see cref="View"/> for the rule on registrations changed during a delivery).
+    /// <para>Sending is synchronous (see <see cref="View"/> for the rule on registrations changed during a delivery).
+    /// A send by name hands out the notification of the previous send under that name again when its body
+    /// (the same object) and type are the same, that notification still reads exactly them and no delivery
+    /// of it is under way; otherwise it makes a new one. A handler that keeps a notification therefore
+    /// always reads what was sent in it, and a game that sends the same record under the same names
+    /// every frame allocates nothing. Value bodies (an int, a float) are boxed by the caller, so they
+    /// are a new object, and a new notification, on every send.
     /// The hub is meant for the main thread only; the only lock guards the creation of the facade instance.</para>
     /// </remarks>
     public class Facade : IFacade
@@ -35,6 +41,11 @@ namespace Tierline.Engine.Hub
         protected static readonly object SyncRoot = new object();
 
         private static volatile IFacade s_instance;
+
+        // Names are the game's constants; a program making names on the fly must not grow this without end.
+        private const int MaxReusedNames = 64;
+
+        private readonly Dictionary<string, Notification> _lastSent = new Dictionary<string, Notification>();
 
         protected IModel model;
         protected IController controller;
@@ -200,7 +211,34 @@ namespace Tierline.Engine.Hub
 
         public void SendNotification(string name, object body = null, string type = null)
         {
-            view.NotifyObservers(new Notification(name, body, type));
+            if (name == null)
+            {
+                throw new ArgumentNullException(nameof(name));
+            }
+
+            if (!_lastSent.TryGetValue(name, out Notification notification)
+                || notification.Deliveries > 0
+                || !ReferenceEquals(notification.Body, body)
+                || !string.Equals(notification.Type, type, StringComparison.Ordinal))
+            {
+                bool nested = notification != null && notification.Deliveries > 0;
+                notification = new Notification(name, body, type);
+                // A send from inside the delivery of the kept one keeps the outer one for later reuse.
+                if (!nested && (_lastSent.Count < MaxReusedNames || _lastSent.ContainsKey(name)))
+                {
+                    _lastSent[name] = notification;
+                }
+            }
+
+            notification.Deliveries++;
+            try
+            {
+                view.NotifyObservers(notification);
+            }
+            finally
+            {
+                notification.Deliveries--;
+            }
         }
 
         public void NotifyObservers(INotification notification)

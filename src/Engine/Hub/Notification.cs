@@ -14,6 +14,9 @@ namespace Tierline.Engine.Hub
 
         public string Name { get; }
 
+        /// <summary>Deliveries of this notification under way (the facade reuses it only when none is).</summary>
+        internal int Deliveries;
+
         public object Body { get; set; }
 
         public string Type { get; set; }

@@ -357,6 +357,107 @@ namespace Tierline.Engine.Tests.Hub
             Assert.Equal(100 * 2 + N * (notifyRuns + 1), cached.Runs);
         }
 
+        [Fact]
+        public void RepeatedSend_OfTheSameRecord_AllocatesNothing()
+        {
+            var m = new LogMediator("A", null, "X", "Y");
+            F.RegisterMediator(m);
+            var record = new object();
+            F.SendNotification("X", record);
+            F.SendNotification("Y", record, "t");
+
+            long bytes = Allocations.Fewest(() =>
+            {
+                for (int i = 0; i < 1000; i++)
+                {
+                    F.SendNotification("X", record);
+                    F.SendNotification("Y", record, "t");
+                }
+            });
+
+            Assert.Equal(0, bytes);
+            Assert.Same(record, m.Last.Body);
+            Assert.Equal("Y", m.Last.Name);
+            Assert.Equal("t", m.Last.Type);
+        }
+
+        public static TheoryData<string, object, string> SecondSends => new TheoryData<string, object, string>
+        {
+            { "same body, other type", "body", "u" },
+            { "other body, same type", "other", "t" },
+            { "no body, no type", null, null },
+        };
+
+        [Theory]
+        [MemberData(nameof(SecondSends))]
+        public void KeptNotification_StillReadsWhatWasSentInIt(string why, object body, string type)
+        {
+            var m = new LogMediator("A", null, "X");
+            F.RegisterMediator(m);
+            F.SendNotification("X", "body", "t");
+            INotification kept = m.Last;
+
+            F.SendNotification("X", body, type);
+
+            Assert.True(ReferenceEquals("body", kept.Body), why);
+            Assert.Equal("t", kept.Type);
+            Assert.Same(body, m.Last.Body);
+            Assert.Equal(type, m.Last.Type);
+        }
+
+        [Fact]
+        public void BodyChangedByAHandler_IsKeptByThatNotification_AndTheNextSendCarriesTheSentBody()
+        {
+            var m = new LogMediator("A", null, "X");
+            F.RegisterMediator(m);
+            var record = new object();
+            m.OnHandle = n => n.Body = "edited";
+            F.SendNotification("X", record);
+            INotification edited = m.Last;
+
+            INotification seen = null;
+            object seenBody = null;
+            m.OnHandle = n => { seen = n; seenBody = n.Body; };
+            F.SendNotification("X", record);
+
+            Assert.Equal("edited", edited.Body);
+            Assert.NotSame(edited, seen);
+            Assert.Same(record, seenBody);
+        }
+
+        [Fact]
+        public void NestedSend_OfTheSameNameAndBody_ReachesItsHandlersInAnotherNotification()
+        {
+            var record = new object();
+            var outer = new List<(INotification Note, object Body, string Type)>();
+            INotification inner = null;
+            var m = new LogMediator("A", _log, "X");
+            F.RegisterMediator(m);
+            F.SendNotification("X", record); // the one a later send would reuse
+            m.OnHandle = n =>
+            {
+                if (inner == null && outer.Count == 0)
+                {
+                    outer.Add((n, null, null));
+                    F.SendNotification("X", record);
+                    outer.Add((n, n.Body, n.Type));
+                    return;
+                }
+
+                inner = n;
+                n.Body = "inner edit";
+                n.Type = "inner";
+            };
+
+            F.SendNotification("X", record);
+
+            Assert.NotNull(inner);
+            Assert.NotSame(outer[0].Note, inner);
+            Assert.Same(record, outer[1].Body);
+            Assert.Null(outer[1].Type);
+            Assert.Equal(new[] { "A:X", "A:X", "A:X" }, _log);
+        }
+
         private sealed class TwoStepMacro : MacroCommand
         {
             protected override void InitializeMacroCommand()
