@@ -20,11 +20,57 @@ public class GameManager : PersistentSingleton<GameManager>
     public int lastModelIndex = 2;
     public State curModelState = State.CBPK_0;
 
+    readonly ListenerList<Action<int>> _changeWorldListeners = new ListenerList<Action<int>>();
+    readonly ListenerList<Action> _gameLoseListeners = new ListenerList<Action>();
+
     /// <summary>Raised when the world scenery flips: 0 for the Metaverse, 2 for Reality.</summary>
-    public Action<int> changeWorldEvent;
+    /// <remarks>Every pickup and gate listens and leaves when it is taken; see <see cref="ListenerList{T}"/>.</remarks>
+    public event Action<int> changeWorldEvent
+    {
+        add => _changeWorldListeners.Add(value);
+        remove => _changeWorldListeners.Remove(value);
+    }
 
     /// <summary>Raised when the run is lost mid-run.</summary>
-    public Action gameLoseEvent;
+    public event Action gameLoseEvent
+    {
+        add => _gameLoseListeners.Add(value);
+        remove => _gameLoseListeners.Remove(value);
+    }
+
+    public int ChangeWorldListenerCount => _changeWorldListeners.Count;
+
+    public int GameLoseListenerCount => _gameLoseListeners.Count;
+
+    /// <summary>Tells every <see cref="changeWorldEvent"/> listener that the scenery is now <paramref name="world"/>.</summary>
+    public void RaiseChangeWorld(int world)
+    {
+        var listeners = _changeWorldListeners;
+        int start = listeners.BeginCall(out int end);
+        try
+        {
+            for (int i = start; i < end; i++) listeners.Calling(i)(world);
+        }
+        finally
+        {
+            listeners.EndCall(start);
+        }
+    }
+
+    /// <summary>Tells every <see cref="gameLoseEvent"/> listener that the run is lost on the track.</summary>
+    public void RaiseGameLose()
+    {
+        var listeners = _gameLoseListeners;
+        int start = listeners.BeginCall(out int end);
+        try
+        {
+            for (int i = start; i < end; i++) listeners.Calling(i)();
+        }
+        finally
+        {
+            listeners.EndCall(start);
+        }
+    }
 
     /// <summary>Entry 0 the Metaverse sky, entry 1 the Reality sky.</summary>
     public List<Material> skyboxes = new List<Material>();
@@ -162,14 +208,14 @@ public class GameManager : PersistentSingleton<GameManager>
         {
             ChangeEnvioment(0);
             RenderSettings.fog = true;
-            changeWorldEvent?.Invoke(0);
+            RaiseChangeWorld(0);
             isRelityWorld = false;
         }
         else if (checkModelState == State.REALITY_0 && !isRelityWorld)
         {
             ChangeEnvioment(1);
             RenderSettings.fog = false;
-            changeWorldEvent?.Invoke(2);
+            RaiseChangeWorld(2);
             isRelityWorld = true;
         }
     }
@@ -206,7 +252,7 @@ public class GameManager : PersistentSingleton<GameManager>
         gamingView.ChangeStarImage(isCbpk);
         gamingView.CloseScore();
         playerController.GameLose();
-        gameLoseEvent?.Invoke();
+        RaiseGameLose();
         this.NewDelay(LoseDialogDelay, _showLoseDialog);
     }
 

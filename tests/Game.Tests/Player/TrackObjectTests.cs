@@ -188,7 +188,7 @@ namespace Tierline.Game.Tests.Player
             }, State.REALITY_1, 0.5f);
             asleep.gameObject.SetActive(true);
 
-            t.Manager.changeWorldEvent(world);
+            t.Manager.RaiseChangeWorld(world);
 
             Assert.Equal(metaverse, cbpk.transform.GetChild(1).gameObject.activeSelf);
             Assert.Equal(!metaverse, cbpk.transform.GetChild(0).gameObject.activeSelf);
@@ -216,7 +216,7 @@ namespace Tierline.Game.Tests.Player
                 tr.Pickup<RealityProps>(1.5f, 22f);
                 group = tr.Gates(24f, (0f, TrackRun.Kind<CbpkDoor>()));
             }, State.REALITY_1, 0.5f);
-            t.Manager.gameLoseEvent();
+            t.Manager.RaiseGameLose();
             foreach (var pickup in t.Objects.GetComponentsInChildren<PropsBase>(true))
             {
                 Assert.False(pickup.gameObject.activeSelf);
@@ -229,9 +229,9 @@ namespace Tierline.Game.Tests.Player
         public void ATakenPickupHearsNoMoreWorldChanges()
         {
             var t = Level(tr => tr.Pickup<RealityProps>(0f, Ahead, needChange: true), State.REALITY_1, 0.5f);
-            int before = t.Manager.changeWorldEvent.GetInvocationList().Length;
+            int before = t.Manager.ChangeWorldListenerCount;
             RunPast(t, Ahead);
-            Assert.Equal(before - 2, t.Manager.changeWorldEvent.GetInvocationList().Length);
+            Assert.Equal(before - 2, t.Manager.ChangeWorldListenerCount);
         }
     }
 }

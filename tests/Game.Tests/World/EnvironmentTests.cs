@@ -12,7 +12,7 @@ namespace Tierline.Game.Tests.WorldPresentation
 
         EnviomentManager Env => _run.LevelManager.currentLevel.enviomentManager;
 
-        void Raise(int world) => _run.Manager.changeWorldEvent(world);
+        void Raise(int world) => _run.Manager.RaiseChangeWorld(world);
 
         static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, expected + " expected, was " + actual);
 
