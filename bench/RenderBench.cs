@@ -33,9 +33,13 @@ namespace Tierline.Bench
         {
             if (!DisplayProbe.Check().Available) return RunUnderXvfb(args);
 
-            // "render [--no-msaa] [--size WxH] [--fixture]": the game's window has multisampling on by
-            // default; --fixture draws the bench's own level even when the game has its main scene.
-            bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
+            // "render [--msaa | --no-msaa] [--size WxH] [--fixture]": the window's multisampling as the
+            // game decides it (on, unless the GL is a software rasterizer) unless forced; --fixture draws
+            // the bench's own level even when the game has its main scene.
+            var probeClock = Stopwatch.StartNew();
+            bool software = SoftwareGlProbe.DisplayIsSoftware();
+            double probeMs = probeClock.Elapsed.TotalMilliseconds;
+            bool msaa = Array.IndexOf(args, "--msaa") >= 0 || (Array.IndexOf(args, "--no-msaa") < 0 && !software);
             int width = 540, height = 960;
             int size = Array.IndexOf(args, "--size");
             if (size >= 0 && size + 1 < args.Length)
@@ -75,6 +79,8 @@ namespace Tierline.Bench
                 var sky = RenderSettings.skybox;
 
                 double rendererSeconds = 0, plainSeconds = 0, skySeconds = 0, clearSeconds = 0, frameSeconds = 0, bloomSeconds = 0;
+                double directSeconds = 0, targetSeconds = 0, interfaceSeconds = 0;
+                bool offscreen = host.Graphics.SceneOffscreen;
                 long rendererBytes = 0, frameBytes = 0;
                 var none = new List<PlainDraw>();
                 var world = host.World;
@@ -92,15 +98,19 @@ namespace Tierline.Bench
                     host.Renderer.DrawInterface = true;
 
                     clock.Restart();
-                    for (int i = 0; i < Block; i++) DrawPlain(host.Graphics.Device, plain, camera, snapshot.mainLight, sky);
+                    for (int i = 0; i < Block; i++) host.Renderer.Step(world);
+                    interfaceSeconds += clock.Elapsed.TotalSeconds;
+
+                    clock.Restart();
+                    for (int i = 0; i < Block; i++) DrawPlain(host.Graphics.Device, plain, camera, snapshot.mainLight, sky, offscreen);
                     plainSeconds += clock.Elapsed.TotalSeconds;
 
                     clock.Restart();
-                    for (int i = 0; i < Block; i++) DrawPlain(host.Graphics.Device, none, camera, snapshot.mainLight, sky);
+                    for (int i = 0; i < Block; i++) DrawPlain(host.Graphics.Device, none, camera, snapshot.mainLight, sky, offscreen);
                     skySeconds += clock.Elapsed.TotalSeconds;
 
                     clock.Restart();
-                    for (int i = 0; i < Block; i++) DrawPlain(host.Graphics.Device, none, camera, snapshot.mainLight, null);
+                    for (int i = 0; i < Block; i++) DrawPlain(host.Graphics.Device, none, camera, snapshot.mainLight, null, offscreen);
                     clearSeconds += clock.Elapsed.TotalSeconds;
 
                     // Whole game frames, as the player gets them: the game's step, the scene, the UI.
@@ -109,6 +119,17 @@ namespace Tierline.Bench
                     for (int i = 0; i < Block; i++) host.Step();
                     frameSeconds += clock.Elapsed.TotalSeconds;
                     frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameBefore;
+
+                    // The same frames both ways of reaching the window, side by side.
+                    host.Graphics.SceneOffscreen = false;
+                    clock.Restart();
+                    for (int i = 0; i < Block; i++) host.Step();
+                    directSeconds += clock.Elapsed.TotalSeconds;
+                    host.Graphics.SceneOffscreen = true;
+                    clock.Restart();
+                    for (int i = 0; i < Block; i++) host.Step();
+                    targetSeconds += clock.Elapsed.TotalSeconds;
+                    host.Graphics.SceneOffscreen = offscreen;
 
                     bloom.enabled = true;
                     bloom.NumberOfPasses = 5;
@@ -135,16 +156,19 @@ namespace Tierline.Bench
                 Console.WriteLine("  meshes drawn per frame      " + plain.Count + " (" + snapshot.culledCount + " culled, " + snapshot.items.Length + " items in the snapshot), "
                     + triangles + " triangles, " + vertices + " vertices");
                 Console.WriteLine("  engine renderer, scene only " + engineMs.ToString("F2") + " ms/frame (" + (1000.0 / engineMs).ToString("F0") + " fps)");
+                Console.WriteLine("    with the UI over it       " + (interfaceSeconds * 1000.0 / frames).ToString("F2") + " ms/frame");
                 Console.WriteLine("  plain raylib loop           " + plainMs.ToString("F2") + " ms/frame (" + (1000.0 / plainMs).ToString("F0") + " fps)");
                 Console.WriteLine("    of which the sky          " + (skySeconds * 1000.0 / frames).ToString("F2") + " ms/frame, an empty frame " + (clearSeconds * 1000.0 / frames).ToString("F2") + " ms/frame");
                 Console.WriteLine("  ratio engine / plain        " + (engineMs / plainMs).ToString("F3") + "   (target <= 1.25)");
                 Console.WriteLine("  whole frames, bloom off     " + frameMs.ToString("F2") + " ms/frame = " + (1000.0 / frameMs).ToString("F0") + " fps (game step, scene, UI)");
+                Console.WriteLine("    straight into the window  " + (directSeconds * 1000.0 / frames).ToString("F2") + " ms/frame = " + (frames / directSeconds).ToString("F0") + " fps; through a target " + (targetSeconds * 1000.0 / frames).ToString("F2") + " ms/frame = " + (frames / targetSeconds).ToString("F0") + " fps (the game takes " + (offscreen ? "the target" : "the window") + " here)");
                 Console.WriteLine("  whole frames, bloom on      " + bloomMs.ToString("F2") + " ms/frame = " + (1000.0 / bloomMs).ToString("F0") + " fps   (target >= 60)");
                 Console.WriteLine("  first frame on screen       " + firstFrame.ToString("F2") + " s after process start (this process, no audio)   (target < 2)");
+                Console.WriteLine("    of which the GL probe     " + probeMs.ToString("F1") + " ms (says " + (software ? "software" : "hardware or unknown") + ")");
                 Console.WriteLine("  the game's own first frame  " + GameStart() + "   (target < 2)");
                 Console.WriteLine("  resident memory             " + residentMb.ToString("F0") + " MB after the level   (target < 300)");
                 Console.WriteLine("  the renderer allocates      " + (rendererBytes / (double)frames).ToString("F0") + " bytes/frame; whole frames " + (frameBytes / (double)frames).ToString("F0") + " bytes/frame");
-                Console.WriteLine("  GL renderer                 " + Raylib_cs.Rlgl.GetVersion());
+                Console.WriteLine("  GL renderer                 " + GlRenderer.Name + " (" + Raylib_cs.Rlgl.GetVersion() + (GlRenderer.IsSoftware ? ", software" : "") + ")");
             }
             return 0;
         }
@@ -204,10 +228,17 @@ namespace Tierline.Bench
             return list;
         }
 
-        static void DrawPlain(RenderDevice device, List<PlainDraw> draws, Camera camera, Light sun, Material sky)
+        static void DrawPlain(RenderDevice device, List<PlainDraw> draws, Camera camera, Light sun, Material sky, bool offscreen)
         {
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.Black);
+            // The renderer's way to the window, so the ratio compares drawing and not the path.
+            var target = offscreen ? device.Targets.GetTemporary(RL.GetRenderWidth(), RL.GetRenderHeight()) : default;
+            if (offscreen)
+            {
+                RL.BeginTextureMode(target);
+                RL.ClearBackground(Raylib_cs.Color.Black);
+            }
             device.SetLighting(EnvironmentReader.Lighting(sun));
             device.SetFog(EnvironmentReader.Fog());
             device.BeginScene(SpaceConversion.ToDeviceCamera(camera), camera.aspect);
@@ -218,6 +249,14 @@ namespace Tierline.Bench
                 device.DrawMesh(d.Mesh, d.World, d.Surface);
             }
             device.EndScene();
+            if (offscreen)
+            {
+                RL.EndTextureMode();
+                Raylib_cs.Rlgl.DisableColorBlend();
+                device.Targets.BlitToScreen(target, -1);
+                Raylib_cs.Rlgl.EnableColorBlend();
+                device.Targets.ReleaseTemporary(target);
+            }
             RL.EndDrawing();
             device.EndFrame();
         }

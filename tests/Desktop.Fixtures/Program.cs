@@ -6,7 +6,7 @@ namespace Tierline.Desktop.Fixtures
 {
     /// <summary>
     /// Runs one fixture scene in the real host and writes its last frame:
-    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] --screenshot PATH</c>;
+    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] --screenshot PATH</c>;
     /// the scene "main" is the game's own, with nothing saved.
     /// Exit code 3 when no window can be opened, 2 for a bad command line.
     /// </summary>
@@ -14,7 +14,7 @@ namespace Tierline.Desktop.Fixtures
     {
         public static int Main(string[] args)
         {
-            string scene = null, bloom = "on", shot = null, world = "reality";
+            string scene = null, bloom = "on", shot = null, world = "reality", path = null;
             int frames = 3, width = 540, height = 960;
             bool ui = true, play = Array.IndexOf(args, "--play") >= 0;
             args = Array.FindAll(args, a => a != "--play");
@@ -32,6 +32,7 @@ namespace Tierline.Desktop.Fixtures
                     case "--scene": scene = value; break;
                     case "--bloom": bloom = value; break;
                     case "--world": world = value; break;
+                    case "--scene-path": path = value; break;
                     case "--screenshot": shot = System.IO.Path.GetFullPath(value); break;
                     case "--frames": frames = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--size":
@@ -46,7 +47,7 @@ namespace Tierline.Desktop.Fixtures
             }
             if (scene == null || shot == null || args.Length % 2 != 0)
             {
-                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] --screenshot PATH");
+                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] --screenshot PATH");
                 return 2;
             }
             var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = 0, Audio = false, Msaa = false };
@@ -58,6 +59,8 @@ namespace Tierline.Desktop.Fixtures
             using (host)
             {
                 host.Renderer.DrawInterface = ui;
+                // Left alone, the host picks the way by the GL it finds.
+                if (path != null) host.Graphics.SceneOffscreen = path == "target";
                 PlayerPrefs.Store = new MemoryKeyValueStore();
                 host.Load(scene == "main" ? MainScene.Create() : FixtureScenes.Get(scene, bloom));
                 if (world == "metaverse") new GameObject("World flip").AddComponent<WorldFlip>();

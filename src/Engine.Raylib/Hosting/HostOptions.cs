@@ -12,8 +12,11 @@ namespace Tierline.Engine.Raylib.Hosting
         /// <summary>A window nobody sees, for tests and benchmarks.</summary>
         public bool Hidden { get; set; }
 
-        /// <summary>Multisampled edges on the window (render targets have none either way).</summary>
-        public bool Msaa { get; set; } = true;
+        /// <summary>
+        /// Multisampled edges on the window (render targets have none either way); null decides at
+        /// start: on, unless the display's GL is a software rasterizer.
+        /// </summary>
+        public bool? Msaa { get; set; }
 
         /// <summary>Frames to run before stopping; 0 runs until the window closes or the game quits.</summary>
         public int Frames { get; set; }

@@ -50,7 +50,7 @@ namespace Tierline.Engine.Raylib.Hosting
             _screen.Refresh();
             _device = new RenderDevice();
             _sprites = new ProceduralSprites();
-            Graphics = new RaylibGraphicsDevice(_device, _sprites);
+            Graphics = new RaylibGraphicsDevice(_device, _sprites) { SceneOffscreen = GlRenderer.IsSoftware };
             _capture = new FrameCapture();
             Renderer = new RaylibRenderer(Graphics, new UIPainter(Graphics.Textures, new FontCache(options.FontCharacters)), _capture);
             _audio = options.Audio ? AudioDevice.Open() : AudioDevice.Silent();
@@ -100,7 +100,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 Title = Tierline.Engine.Platform.ProductName,
                 Hidden = options.Hidden,
                 Resizable = true,
-                Msaa = options.Msaa,
+                Msaa = options.Msaa ?? !SoftwareGlProbe.DisplayIsSoftware(),
                 TargetFps = DefaultFrameRate,
             };
             if (!RaylibWindow.TryOpen(window, out var opened, out reason)) return false;

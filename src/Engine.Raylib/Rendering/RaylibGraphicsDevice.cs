@@ -47,6 +47,13 @@ namespace Tierline.Engine.Raylib.Rendering
 
         public int BlitCount { get; private set; }
 
+        /// <summary>
+        /// On: a camera that clears the whole window draws into a pooled target first and is copied
+        /// onto the window, as a camera with bloom does anyway. Software GL fills its own targets far
+        /// faster than a (multisampled) window; on a GPU drawing straight in keeps the window's edges.
+        /// </summary>
+        public bool SceneOffscreen { get; set; }
+
         public void BeginFrame() { }
 
         public void EndFrame() => _device.EndFrame();
@@ -56,12 +63,34 @@ namespace Tierline.Engine.Raylib.Rendering
             ScenesDrawn++;
             if (target is null)
             {
-                _scene.Draw(scene);
+                if (SceneOffscreen && CoversWindow(scene.camera)) DrawSceneThroughTarget(scene);
+                else _scene.Draw(scene);
                 return;
             }
             RL.BeginTextureMode(Target(target));
             _scene.Draw(scene);
             RL.EndTextureMode();
+        }
+
+        // A camera that only clears depth draws over what is already on the window, so it has to go there.
+        static bool CoversWindow(Camera camera) =>
+            camera.clearFlags == CameraClearFlags.Skybox || camera.clearFlags == CameraClearFlags.SolidColor;
+
+        void DrawSceneThroughTarget(SceneSnapshot scene)
+        {
+            var pool = _device.Targets;
+            RenderTexture2D target = pool.GetTemporary(RL.GetRenderWidth(), RL.GetRenderHeight());
+            RL.BeginTextureMode(target);
+            _scene.Draw(scene);
+            RL.EndTextureMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            // Pixel for pixel: a bilinear read lands a hair off the centres and moves a gradient by one step here and there.
+            RL.SetTextureFilter(target.Texture, TextureFilter.Point);
+            pool.BlitToScreen(target, -1);
+            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Rlgl.EnableColorBlend();
+            pool.ReleaseTemporary(target);
         }
 
         public RenderTexture GetTemporary(int width, int height, int depthBuffer, RenderTextureFormat format)

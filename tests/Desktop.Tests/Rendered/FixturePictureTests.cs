@@ -35,6 +35,21 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.Equal(0, Picture.Find(image, Magenta).Count);
         }
 
+        [RenderedTheory]
+        [InlineData("axes", "none")]
+        [InlineData("interface", "none")]
+        public void ASceneDrawnThroughATargetLooksAsOneDrawnStraightIntoTheWindow(string scene, string bloom)
+        {
+            using var folder = new TempFolder();
+            var window = FixtureRun.Shoot(_display, folder, scene, bloom, scenePath: "window");
+            var target = FixtureRun.Shoot(_display, folder, scene, bloom, scenePath: "target");
+            Assert.True(Picture.DistinctColours(window) > 2, "the " + scene + " scene drew nothing");
+            // A target holds its rows bottom-up, so the rasterizer walks the picture mirrored and a
+            // gradient may round the other way at a pixel or two; a flip, a blur or a lost layer
+            // changes hundreds of thousands.
+            Assert.InRange(Picture.Differences(window, target), 0, 20);
+        }
+
         [RenderedFact]
         public void BloomGlowsAroundTheBrightBlockWhenOnAndLeavesThePictureAloneWhenOff()
         {

@@ -7,12 +7,13 @@ namespace Tierline.Desktop.Tests.Rendered
     /// <summary>Runs a fixture scene in the real host on the shared display and loads its last frame.</summary>
     internal static class FixtureRun
     {
-        public static PngImage Shoot(DisplayServer display, TempFolder folder, string scene, string bloom = "on", int frames = 4, bool noInterface = false)
+        public static PngImage Shoot(DisplayServer display, TempFolder folder, string scene, string bloom = "on", int frames = 4, bool noInterface = false, string scenePath = null)
         {
             if (display.Display == null) Assert.Fail("no display for the rendered tests: " + display.Problem);
-            string shot = folder.File(scene + "-" + bloom + ".png");
+            string shot = folder.File(scene + "-" + bloom + (scenePath == null ? "" : "-" + scenePath) + ".png");
             var args = new List<string> { "--scene", scene, "--bloom", bloom, "--frames", frames.ToString(), "--screenshot", shot };
             if (noInterface) args.Add("--no-ui");
+            if (scenePath != null) args.AddRange(new[] { "--scene-path", scenePath });
             var run = AppRun.Start(AppRun.Fixtures, args, display.Display);
             Assert.True(run.ExitCode == 0, run.ToString());
             return PngImage.Load(shot);

@@ -50,6 +50,21 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
         }
 
         [RenderedFact]
+        public void TheWindowsGlNamesItsRenderer()
+        {
+            string name = session.Run(() => GlRenderer.Name);
+            Assert.False(string.IsNullOrWhiteSpace(name), "GL_RENDERER could not be read");
+            Assert.Equal(GlRenderer.IsSoftwareName(name), session.Run(() => GlRenderer.IsSoftware));
+        }
+
+        [RenderedFact]
+        public void TheProbeBeforeTheWindowAgreesWithTheWindowsGl()
+        {
+            // Asked of the display alone, as the host does before it opens the window.
+            Assert.Equal(session.Run(() => GlRenderer.IsSoftware), SoftwareGlProbe.DisplayIsSoftware());
+        }
+
+        [RenderedFact]
         public void OnlyOneWindowCanBeOpen()
         {
             Assert.True(RaylibWindow.IsOpen);
