@@ -23,6 +23,7 @@ namespace Tierline.Desktop
             "  --screenshot PATH  write the last frame to PATH as a PNG (relative to the working folder)\n" +
             "  --data-dir DIR     keep the saved progress in DIR instead of the user's data folder\n" +
             "  --level N          start at level N (saved as the level reached)\n" +
+            "  --msaa on|off      smooth the window's edges (default: on, off on software GL)\n" +
             "  --help             show this text\n";
 
         /// <param name="args">The arguments after the program name.</param>
@@ -61,6 +62,7 @@ namespace Tierline.Desktop
                     case "--screenshot":
                     case "--data-dir":
                     case "--level":
+                    case "--msaa":
                         break;
                     default:
                         return CommandLineResult.Failure("unknown option " + name);
@@ -96,6 +98,11 @@ namespace Tierline.Desktop
                 case "--level":
                     if (!TryPositive(value, out int level)) return "--level wants a level number of at least 1, not \"" + value + "\"";
                     options.Level = level;
+                    return null;
+                case "--msaa":
+                    if (value == "on") options.Msaa = true;
+                    else if (value == "off") options.Msaa = false;
+                    else return "--msaa wants on or off, not \"" + value + "\"";
                     return null;
                 case "--screenshot":
                     if (string.IsNullOrWhiteSpace(value)) return "--screenshot needs a file name";

@@ -19,6 +19,9 @@ namespace Tierline.Desktop
         /// <summary>The level to start at, stored as the saved level number before the scene loads; null leaves it.</summary>
         public int? Level { get; set; }
 
+        /// <summary>Multisampling of the window; null lets the host decide from the display's GL.</summary>
+        public bool? Msaa { get; set; }
+
         public bool Help { get; set; }
     }
 }

@@ -41,6 +41,7 @@ namespace Tierline.Desktop
                 ScreenshotPath = options.ScreenshotPath,
                 DataFolder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath)),
                 FontCharacters = StringTableText.Read(),
+                Msaa = options.Msaa,
             };
             if (!RaylibHost.TryStart(host, log, out var running, out string reason))
             {

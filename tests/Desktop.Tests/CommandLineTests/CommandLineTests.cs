@@ -24,6 +24,7 @@ namespace Tierline.Desktop.Tests.CommandLineTests
             Assert.Null(o.ScreenshotPath);
             Assert.Null(o.DataDir);
             Assert.Null(o.Level);
+            Assert.Null(o.Msaa);
             Assert.False(o.Help);
         }
 
@@ -49,6 +50,12 @@ namespace Tierline.Desktop.Tests.CommandLineTests
             Assert.Equal(frames, o.Frames);
             Assert.Equal(level, o.Level);
         }
+
+        [Theory]
+        [InlineData(new[] { "--msaa", "on" }, true)]
+        [InlineData(new[] { "--msaa=off" }, false)]
+        [InlineData(new[] { "--frames", "2" }, null)]
+        public void MultisamplingIsReadOrLeftToTheHost(string[] args, bool? msaa) => Assert.Equal(msaa, Ok(args).Msaa);
 
         [Theory]
         [InlineData("shot.png", "/home/player/games/shot.png")]
@@ -106,6 +113,9 @@ namespace Tierline.Desktop.Tests.CommandLineTests
         [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a file name")]
         [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
         [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
+        [InlineData(new[] { "--msaa", "yes" }, "--msaa wants on or off")]
+        [InlineData(new[] { "--msaa", "ON" }, "--msaa wants on or off")]
+        [InlineData(new[] { "--msaa" }, "--msaa needs a value")]
         [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
         [InlineData(new[] { "--level=2", "--level", "2" }, "--level is given more than once")]
         public void BadCommandLinesAreRefusedWithTheReason(string[] args, string reason)
@@ -119,7 +129,7 @@ namespace Tierline.Desktop.Tests.CommandLineTests
         [Fact]
         public void UsageNamesEveryOption()
         {
-            foreach (var option in new[] { "--size", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--level", "--help" })
+            foreach (var option in new[] { "--size", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--level", "--msaa", "--help" })
                 Assert.Contains(option, CommandLine.Usage);
         }
     }
