@@ -53,7 +53,10 @@ namespace Tierline.Engine.Tweening
         internal static TweenerCore<T> Make<T>(object owner, Component target, Func<object, T> get, Action<object, T> set, T end, float duration, bool snapping = false)
         {
             if (target is null) throw new ArgumentNullException(nameof(target));
-            var t = new TweenerCore<T>(owner, get, set, end, duration) { _snapping = snapping };
+            var t = DOTween.Engine.TakeRecycled<TweenerCore<T>>();
+            if (t != null) t.Reuse(owner, get, set, end, duration);
+            else t = new TweenerCore<T>(owner, get, set, end, duration);
+            t._snapping = snapping;
             t.target = target;
             return DOTween.Register(t);
         }

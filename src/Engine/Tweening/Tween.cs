@@ -20,6 +20,12 @@ namespace Tierline.Engine.Tweening
     /// changes, no OnComplete (OnKill still runs). A finished tween is killed unless auto-kill is
     /// off. Callbacks may kill, restart or create tweens, their own included. A callback that
     /// throws is logged and the tween goes on; a getter or setter that throws ends the tween.
+    ///
+    /// Recycling. A shortcut tween marked with <see cref="TweenSettingsExtensions.SetRecyclable{T}"/>
+    /// goes back to its engine once it is killed (completing with auto-kill on included) and has
+    /// left the engine's list, after the next tween step; a later shortcut tween of the same kind
+    /// may then be that same object, set up afresh. Whoever marks a tween so must let go of it
+    /// when it is killed. Unmarked tweens are never reused.
     /// </summary>
     public abstract class Tween
     {
@@ -47,6 +53,7 @@ namespace Tierline.Engine.Tweening
         internal bool _independentUpdate;
         internal bool _autoKill = true;
         internal bool _relative;
+        internal bool _recyclable;
 
         internal Action _onStart, _onUpdate, _onStepComplete, _onComplete, _onKill;
 
@@ -70,6 +77,38 @@ namespace Tierline.Engine.Tweening
             _duration = duration > 0f ? duration : 0.0;
             _ease = defaultEase;
             _clockFrame = Time.frameCount;
+        }
+
+        /// <summary>Back to the state of a tween just made (for reuse of a recycled one).</summary>
+        internal void ResetTween(float duration, Ease defaultEase)
+        {
+            _engine = null;
+            _parent = null;
+            target = null;
+            _id = null;
+            _duration = duration > 0f ? duration : 0.0;
+            _delay = 0;
+            _loops = 1;
+            _loopType = default;
+            _ease = defaultEase;
+            _overshoot = Easing.DefaultOvershoot;
+            _independentUpdate = false;
+            _autoKill = true;
+            _relative = false;
+            _recyclable = false;
+            _onStart = _onUpdate = _onStepComplete = _onComplete = _onKill = null;
+            _killed = false;
+            _playing = true;
+            _started = false;
+            _complete = false;
+            _delayDone = false;
+            _dead = false;
+            _delayElapsed = 0;
+            _loopIndex = 0;
+            _loopPos = 0;
+            _clockFrame = Time.frameCount;
+            // Not reset: a step still running in a callback of the old life must see a change.
+            _version++;
         }
 
         /// <summary>The object the tween animates, used by <see cref="DOTween.Kill"/> and to end the tween when it is destroyed.</summary>

@@ -12,6 +12,8 @@ namespace Tierline.Engine.Tweening
     public sealed class TweenEngine : IFrameSystem
     {
         readonly List<Tween> _tweens = new List<Tween>();
+        // Killed recyclable tweens by kind, waiting to be made again (see Tween, "Recycling").
+        readonly Dictionary<System.Type, Stack<Tween>> _recycled = new Dictionary<System.Type, Stack<Tween>>();
         bool _removals;
 
         /// <summary>Top-level tweens that are alive (playing, paused, or complete and kept).</summary>
@@ -57,11 +59,32 @@ namespace Tierline.Engine.Tweening
             for (int r = 0; r < _tweens.Count; r++)
             {
                 var t = _tweens[r];
-                if (IsTopLevel(t)) _tweens[w++] = t;
-                else t._engine = null;
+                if (IsTopLevel(t))
+                {
+                    _tweens[w++] = t;
+                    continue;
+                }
+                t._engine = null;
+                // A tween taken into a sequence lives on there; only a killed one is free.
+                if (t._killed && t._parent == null && t._recyclable) Recycle(t);
             }
             _tweens.RemoveRange(w, _tweens.Count - w);
         }
+
+        void Recycle(Tween t)
+        {
+            t._recyclable = false;
+            if (!_recycled.TryGetValue(t.GetType(), out var spare))
+            {
+                spare = new Stack<Tween>();
+                _recycled.Add(t.GetType(), spare);
+            }
+            spare.Push(t);
+        }
+
+        /// <summary>A recycled tween of this kind, or null; the caller sets it up again.</summary>
+        internal T TakeRecycled<T>() where T : Tween =>
+            _recycled.TryGetValue(typeof(T), out var spare) && spare.Count > 0 ? (T)spare.Pop() : null;
 
         static bool Matches(Tween t, object targetOrId) =>
             ReferenceEquals(t.target, targetOrId) || (t._id != null && t._id.Equals(targetOrId));

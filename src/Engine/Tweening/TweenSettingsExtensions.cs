@@ -75,6 +75,17 @@ namespace Tierline.Engine.Tweening
             return t;
         }
 
+        /// <summary>
+        /// True lets the engine reuse this shortcut tween (a transform or rectangle tween) for a later
+        /// one of the same kind once it is killed, so a tween played again and again stops allocating.
+        /// Drop every reference to it when it is killed; other tweens ignore the setting.
+        /// </summary>
+        public static T SetRecyclable<T>(this T t, bool recyclable = true) where T : Tween
+        {
+            if (t != null) t._recyclable = recyclable;
+            return t;
+        }
+
         /// <summary>True: the end value is an amount added to the start value (value tweens only).</summary>
         public static T SetRelative<T>(this T t, bool isRelative = true) where T : Tween
         {

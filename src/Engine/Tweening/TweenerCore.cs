@@ -12,10 +12,11 @@ namespace Tierline.Engine.Tweening
         // shortcuts use the latter so that making one allocates no closure.
         readonly Func<T> _getter;
         readonly Action<T> _setter;
-        readonly object _owner;
-        readonly Func<object, T> _ownerGetter;
-        readonly Action<object, T> _ownerSetter;
-        readonly T _endSetting;
+        // Not readonly: a recycled shortcut tween is set up again for its new owner.
+        object _owner;
+        Func<object, T> _ownerGetter;
+        Action<object, T> _ownerSetter;
+        T _endSetting;
         internal bool _snapping;
         T _start;
         T _end;
@@ -33,6 +34,19 @@ namespace Tierline.Engine.Tweening
             _ownerGetter = getter;
             _ownerSetter = setter;
             _endSetting = endValue;
+        }
+
+        /// <summary>Sets a recycled shortcut tween up as <see cref="TweenerCore{T}(object, Func{object, T}, Action{object, T}, T, float)"/> makes one.</summary>
+        internal void Reuse(object owner, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
+        {
+            ResetTween(duration, DOTween.ResolveEase(Ease.Unset));
+            _owner = owner ?? throw new ArgumentNullException(nameof(owner));
+            _ownerGetter = getter;
+            _ownerSetter = setter;
+            _endSetting = endValue;
+            _snapping = false;
+            _start = default;
+            _end = default;
         }
 
         /// <summary>The value read at the first step (default before then).</summary>

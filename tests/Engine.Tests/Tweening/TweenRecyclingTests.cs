@@ -1,0 +1,132 @@
+using System;
+using System.Numerics;
+using Tierline.Engine.Tweening;
+using Tierline.Testing;
+using Xunit;
+
+namespace Tierline.Engine.Tests.Tweening
+{
+    public sealed class TweenRecyclingTests : TweenFixture
+    {
+        public static TheoryData<string> FirstLives => new TheoryData<string>
+        {
+            "completed", "killed while playing", "yoyo loops, delay, own ease, independent, callbacks, id, killed",
+            "kept after completing, then killed",
+        };
+
+        static int s_oldCallbacks;
+
+        static Tweener FirstLife(string how, Transform node)
+        {
+            var t = node.DOScale(new Vector3(2f), 0.1f).SetRecyclable();
+            switch (how)
+            {
+                case "yoyo loops, delay, own ease, independent, callbacks, id, killed":
+                    t.SetLoops(-1, LoopType.Yoyo).SetDelay(0.05f).SetEase(Ease.OutBack).SetUpdate(true).SetId("old")
+                        .OnStart(() => s_oldCallbacks++).OnUpdate(() => s_oldCallbacks++).OnStepComplete(() => s_oldCallbacks++)
+                        .OnComplete(() => s_oldCallbacks++).OnKill(() => s_oldCallbacks++).SetRelative();
+                    break;
+                case "kept after completing, then killed":
+                    t.SetAutoKill(false);
+                    break;
+            }
+            return t;
+        }
+
+        [Theory]
+        [MemberData(nameof(FirstLives))]
+        public void RecycledTween_PlaysFrameForFrameAsANewOne(string how)
+        {
+            var oldNode = NewTransform("old");
+            var first = FirstLife(how, oldNode);
+            Host.Frames(12);
+            if (first.IsActive()) first.Kill();
+            Host.Frames(1);
+            s_oldCallbacks = 0;
+
+            var node = NewTransform("reused");
+            var fresh = NewTransform("fresh");
+            var again = node.DOScale(new Vector3(3f), 0.5f);
+            var reference = fresh.DOScale(new Vector3(3f), 0.5f);
+            oldNode.localScale = new Vector3(7f);
+
+            Assert.Same(first, again);
+            Assert.NotSame(first, reference);
+            Assert.Same(node, again.target);
+            Assert.Null(again.id);
+            Assert.Equal(1, again.Loops());
+            Assert.Equal(0f, again.Delay());
+            for (int f = 0; f < 40; f++)
+            {
+                Host.Frame();
+                Assert.Equal(fresh.localScale, node.localScale);
+                Assert.Equal(reference.IsActive(), again.IsActive());
+            }
+            Assert.Equal(new Vector3(3f), node.localScale);
+            Assert.Equal(new Vector3(7f), oldNode.localScale);
+            Assert.Equal(0, s_oldCallbacks);
+        }
+
+        public static TheoryData<string> NotReused => new TheoryData<string>
+        {
+            "not marked", "killed this frame, still in the engine's list", "taken into a sequence",
+        };
+
+        [Theory]
+        [MemberData(nameof(NotReused))]
+        public void TweenThatMayStillBeHeld_IsNotHandedOutAgain(string how)
+        {
+            var node = NewTransform();
+            Tween first;
+            switch (how)
+            {
+                case "not marked":
+                    first = node.DOScale(2f, 0.1f);
+                    Host.Frames(12);
+                    break;
+                case "killed this frame, still in the engine's list":
+                    first = node.DOScale(2f, 0.1f).SetRecyclable();
+                    Host.Frames(2);
+                    first.Kill();
+                    break;
+                default:
+                    first = node.DOScale(2f, 0.1f).SetRecyclable();
+                    DOTween.Sequence().Append((Tweener)first);
+                    Host.Frames(12);
+                    break;
+            }
+            if (how != "taken into a sequence") Assert.False(first.IsActive(), how);
+
+            var next = NewTransform("next").DOScale(3f, 0.1f);
+            Host.Frames(2);
+
+            Assert.NotSame(first, next);
+        }
+
+        [Fact]
+        public void APopPlayedAgainAndAgain_AllocatesNothing()
+        {
+            var node = NewTransform();
+            for (int i = 0; i < 3; i++)
+            {
+                DOTween.Kill(node);
+                node.DOScale(Vector3.One, 0.3f).SetRecyclable();
+                Host.Frames(10);
+            }
+
+            long bytes = Allocations.Fewest(() =>
+            {
+                for (int i = 0; i < 20; i++)
+                {
+                    DOTween.Kill(node);
+                    node.localScale = Vector3.Zero;
+                    node.DOScale(Vector3.One, 0.3f).SetRecyclable();
+                    Host.Frames(i % 2 == 0 ? 5 : 25);
+                }
+            });
+
+            Assert.Equal(0, bytes);
+            Assert.Equal(Vector3.One, node.localScale);
+        }
+    }
+}
