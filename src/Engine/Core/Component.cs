@@ -28,6 +28,7 @@ namespace Tierline.Engine
         public bool TryGetComponent<T>(out T component) where T : class => (component = _gameObject.GetComponent<T>()) != null;
         public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => _gameObject.GetComponentInChildren<T>(includeInactive);
         public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _gameObject.GetComponentsInChildren<T>(includeInactive);
+        public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class => _gameObject.GetComponentsInChildren(includeInactive, results);
         public T GetComponentInParent<T>() where T : class => _gameObject.GetComponentInParent<T>();
         public void GetComponents<T>(List<T> results) where T : class => _gameObject.GetComponents(results);
         public T[] GetComponents<T>() where T : class => _gameObject.GetComponents<T>();

@@ -119,6 +119,14 @@ namespace Tierline.Engine
             return l.ToArray();
         }
 
+        /// <summary>Fills <paramref name="results"/> (cleared first) as <see cref="GetComponentsInChildren{T}(bool)"/> would, allocating nothing once it is big enough.</summary>
+        public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+        {
+            if (results is null) throw new ArgumentNullException(nameof(results));
+            results.Clear();
+            CollectInChildren(results, includeInactive);
+        }
+
         internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
         {
             if (!includeInactive && !activeInHierarchy) return;

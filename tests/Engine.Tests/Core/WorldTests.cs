@@ -25,6 +25,33 @@ namespace Tierline.Engine.Tests.Core
             Assert.Single(EngineObject.FindObjectsOfType<Marker>(true));
         }
 
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void Components_in_children_into_a_list_match_the_array_form_and_allocate_nothing(bool includeInactive)
+        {
+            var root = new GameObject("root");
+            root.AddComponent<Marker>();
+            var a = new GameObject("a");
+            a.transform.SetParent(root.transform, false);
+            a.AddComponent<Marker>();
+            var hidden = new GameObject("hidden");
+            hidden.transform.SetParent(a.transform, false);
+            hidden.AddComponent<Marker>();
+            hidden.SetActive(false);
+            var gone = new GameObject("gone");
+            gone.transform.SetParent(root.transform, false);
+            EngineObject.DestroyImmediate(gone.AddComponent<Marker>());
+            gone.AddComponent<Marker>();
+            var results = new List<Marker> { root.GetComponent<Marker>() };
+
+            root.transform.GetComponentsInChildren(includeInactive, results);
+
+            Assert.Equal(root.GetComponentsInChildren<Marker>(includeInactive), results);
+            Assert.Equal(includeInactive ? 4 : 3, results.Count);
+            Assert.Equal(0, Tierline.Testing.Allocations.Fewest(() => root.transform.GetComponentsInChildren(includeInactive, results)));
+        }
+
         [Fact]
         public void Scene_load_destroys_all_but_the_kept_objects_and_reload_rebuilds()
         {
