@@ -25,6 +25,7 @@ namespace Tierline.Engine.Raylib.Rendering
         readonly Dictionary<RenderTexture, RenderTexture2D> _owned = new Dictionary<RenderTexture, RenderTexture2D>(ReferenceEqualityComparer.Instance);
         readonly GpuTexture _black;
         bool _disposed;
+        bool _windowClearPending;
 
         public RaylibGraphicsDevice(RenderDevice device, ProceduralSprites sprites)
         {
@@ -56,6 +57,20 @@ namespace Tierline.Engine.Raylib.Rendering
 
         public void BeginFrame() { }
 
+        /// <summary>
+        /// The window's clear for the frame, put off until something draws into the window that does
+        /// not cover all of it: a scene copied from a target or a full-window blit replaces every
+        /// pixel, and on software GL clearing 540 x 960 pixels first is a cost for nothing.
+        /// </summary>
+        internal void BeginWindowFrame() => _windowClearPending = true;
+
+        internal void ClearWindowIfPending()
+        {
+            if (!_windowClearPending) return;
+            _windowClearPending = false;
+            RL.ClearBackground(Raylib_cs.Color.Black);
+        }
+
         public void EndFrame() => _device.EndFrame();
 
         public void DrawScene(SceneSnapshot scene, RenderTexture target)
@@ -63,7 +78,10 @@ namespace Tierline.Engine.Raylib.Rendering
             ScenesDrawn++;
             if (target is null)
             {
-                if (SceneOffscreen && CoversWindow(scene.camera)) DrawSceneThroughTarget(scene);
+                bool covers = CoversWindow(scene.camera);
+                if (covers) _windowClearPending = false;
+                else ClearWindowIfPending();
+                if (SceneOffscreen && covers) DrawSceneThroughTarget(scene);
                 else _scene.Draw(scene);
                 return;
             }
@@ -130,6 +148,8 @@ namespace Tierline.Engine.Raylib.Rendering
 
             if (destination is null)
             {
+                // The quad replaces the whole window, blending off.
+                _windowClearPending = false;
                 DrawQuad(from, RL.GetRenderWidth(), RL.GetRenderHeight(), bloom ? material : null, pass);
                 return;
             }
@@ -179,6 +199,7 @@ namespace Tierline.Engine.Raylib.Rendering
 
         public void ReadPixels(RenderTexture source, Rect area, EngineTexture destination, int destX, int destY)
         {
+            if (source is null) ClearWindowIfPending();
             Rlgl.DrawRenderBatchActive();
             Image image = source is null ? RL.LoadImageFromScreen() : RL.LoadImageFromTexture(Target(source).Texture);
             try

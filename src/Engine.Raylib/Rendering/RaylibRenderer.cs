@@ -39,8 +39,9 @@ namespace Tierline.Engine.Raylib.Rendering
             // Image effects and scenes talk to the engine's current device; make sure it is ours.
             if (!ReferenceEquals(Tierline.Engine.Graphics.Device, _graphics)) Tierline.Engine.Graphics.Device = _graphics;
             RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
+            _graphics.BeginWindowFrame();
             SceneRenderer.RenderWorld(world);
+            _graphics.ClearWindowIfPending();
             if (DrawInterface) _ui.Draw(world);
             if (_capture != null && _capture.PendingCount > 0)
             {
