@@ -224,5 +224,23 @@ namespace Tierline.Engine.Tweening
         {
             for (int i = 0; i < _items.Count; i++) _items[i].tween?.KillNow();
         }
+
+        /// <summary>
+        /// Hands the recyclable tweens of this killed sequence (and of sequences inside it) back to
+        /// the engine and forgets them: a killed sequence never touches its tweens again.
+        /// </summary>
+        internal void RecycleChildren(TweenEngine engine)
+        {
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var t = _items[i].tween;
+                if (t == null || !t._killed) continue;
+                if (t is Sequence inner) inner.RecycleChildren(engine);
+                if (!t._recyclable) continue;
+                _items[i].tween = null;
+                t._parent = null;
+                engine.Recycle(t);
+            }
+        }
     }
 }

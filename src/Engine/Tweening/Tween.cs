@@ -23,9 +23,10 @@ namespace Tierline.Engine.Tweening
     ///
     /// Recycling. A shortcut tween marked with <see cref="TweenSettingsExtensions.SetRecyclable{T}"/>
     /// goes back to its engine once it is killed (completing with auto-kill on included) and has
-    /// left the engine's list, after the next tween step; a later shortcut tween of the same kind
-    /// may then be that same object, set up afresh. Whoever marks a tween so must let go of it
-    /// when it is killed. Unmarked tweens are never reused.
+    /// left the engine's list, after the next tween step; one inside a sequence goes back with
+    /// the killed sequence. A later shortcut tween of the same kind may then be that same object,
+    /// set up afresh. Whoever marks a tween so must let go of it when it is killed. Unmarked
+    /// tweens are never reused.
     /// </summary>
     public abstract class Tween
     {

@@ -65,13 +65,16 @@ namespace Tierline.Engine.Tweening
                     continue;
                 }
                 t._engine = null;
-                // A tween taken into a sequence lives on there; only a killed one is free.
-                if (t._killed && t._parent == null && t._recyclable) Recycle(t);
+                // A tween taken into a sequence lives on there; only a killed one is free, and
+                // with a killed sequence go the recyclable tweens it held.
+                if (!t._killed || t._parent != null) continue;
+                if (t is Sequence sequence) sequence.RecycleChildren(this);
+                if (t._recyclable) Recycle(t);
             }
             _tweens.RemoveRange(w, _tweens.Count - w);
         }
 
-        void Recycle(Tween t)
+        internal void Recycle(Tween t)
         {
             t._recyclable = false;
             if (!_recycled.TryGetValue(t.GetType(), out var spare))

@@ -69,7 +69,8 @@ namespace Tierline.Engine.Tests.Tweening
 
         public static TheoryData<string> NotReused => new TheoryData<string>
         {
-            "not marked", "killed this frame, still in the engine's list", "taken into a sequence",
+            "not marked", "killed this frame, still in the engine's list", "in a sequence still playing",
+            "in a sequence killed this frame",
         };
 
         [Theory]
@@ -89,18 +90,48 @@ namespace Tierline.Engine.Tests.Tweening
                     Host.Frames(2);
                     first.Kill();
                     break;
-                default:
+                case "in a sequence still playing":
                     first = node.DOScale(2f, 0.1f).SetRecyclable();
-                    DOTween.Sequence().Append((Tweener)first);
+                    DOTween.Sequence().Append((Tweener)first).AppendInterval(1f);
                     Host.Frames(12);
                     break;
+                default:
+                    first = node.DOScale(2f, 0.1f).SetRecyclable();
+                    var sequence = DOTween.Sequence().Append((Tweener)first);
+                    Host.Frames(2);
+                    sequence.Kill();
+                    break;
             }
-            if (how != "taken into a sequence") Assert.False(first.IsActive(), how);
+            if (how != "in a sequence still playing") Assert.False(first.IsActive(), how);
 
             var next = NewTransform("next").DOScale(3f, 0.1f);
             Host.Frames(2);
 
             Assert.NotSame(first, next);
+        }
+
+        [Fact]
+        public void RecyclableTweensOfAKilledSequence_AreMadeAgain_AndTheSequenceLetsGoOfThem()
+        {
+            var banner = NewTransform("banner");
+            var grow = banner.DOScale(1.2f, 0.1f).SetRecyclable();
+            var shrink = banner.DOScale(0.8f, 0.1f).SetRecyclable();
+            var kept = banner.DOScale(0.5f, 0.1f);
+            var sequence = DOTween.Sequence().Append(grow).Append(shrink).Append(kept);
+            Host.Frames(30);
+            Assert.False(sequence.IsActive());
+
+            var a = NewTransform("a").DOScale(2f, 0.1f);
+            var b = NewTransform("b").DOScale(2f, 0.1f);
+            var c = NewTransform("c").DOScale(2f, 0.1f);
+            sequence.Kill();
+            sequence.Restart();
+            Host.Frames(12);
+
+            Assert.Contains(grow, new Tween[] { a, b });
+            Assert.Contains(shrink, new Tween[] { a, b });
+            Assert.NotSame(kept, c);
+            Assert.Equal(new Vector3(0.5f), banner.localScale);
         }
 
         [Fact]
