@@ -1,4 +1,6 @@
+using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Morv_Kit;
@@ -75,6 +77,26 @@ public class GamingView : UIPanel
 
     bool _found;
 
+    /// <summary>A bar fill under way: it steps 0.01 a frame toward the target until it is there.</summary>
+    struct Fill
+    {
+        public bool up;
+        public int steppedFrame;
+    }
+
+    // Every change of the bar adds a fill and several run at once (a quick second pickup speeds the
+    // bar up), each as its own routine would: a first step at once, then one per frame in the
+    // routine phase, in the order they began. One routine steps them all, so a change starts none.
+    readonly List<Fill> _fills = new List<Fill>(16);
+    Coroutine _fillRoutine;
+
+    Action _hideBigStateText;
+
+    // Score pop texts by score, made once: a pop changes its text on every pickup.
+    static readonly string[] s_gainLabels = new string[ScoreLabelCount];
+    static readonly string[] s_lossLabels = new string[ScoreLabelCount];
+    const int ScoreLabelCount = 256;
+
     protected override void Awake()
     {
         base.Awake();
@@ -140,6 +162,7 @@ public class GamingView : UIPanel
         StopCoroutine("UpdateProgressPosCoroutine");
         StartCoroutine("UpdateScorePosCoroutine");
         StartCoroutine("UpdateProgressPosCoroutine");
+        StartFillRoutine();
     }
 
     protected override void OnDisable()
@@ -148,6 +171,9 @@ public class GamingView : UIPanel
         loseDialog.Visible(false);
         isEnd = false;
         StopAllCoroutines();
+        // The fills were routines of this panel and end with it.
+        _fillRoutine = null;
+        _fills.Clear();
         DOTween.Kill(loseDialogText);
     }
 
@@ -177,7 +203,8 @@ public class GamingView : UIPanel
         bigStateText.Visible(true);
         bigStateText.text = value;
         node.localScale = new Vector3(2f, 2f, 2f);
-        node.DOScale(Vector3.One, 1f).OnComplete(() => bigStateText.Visible(false));
+        _hideBigStateText ??= () => bigStateText.Visible(false);
+        node.DOScale(Vector3.One, 1f).OnComplete(_hideBigStateText).SetRecyclable();
     }
 
     public void ChangeStarImage(bool isCbpk)
@@ -191,7 +218,9 @@ public class GamingView : UIPanel
     {
         target.Visible(true);
         _targetSequence.Kill();
-        _targetSequence = DOTween.Sequence().Append(target.DOScale(bigScale, 0.7f)).Append(target.DOScale(smallScale, 0.7f));
+        _targetSequence = DOTween.Sequence()
+            .Append(target.DOScale(bigScale, 0.7f).SetRecyclable())
+            .Append(target.DOScale(smallScale, 0.7f).SetRecyclable());
         targetText.text = isCbpk ? UiText.Get(UiText.Metaverse, "Metaverse") : UiText.Get(UiText.Reality, "Reality");
         var banner = target.GetComponent<Image>();
         if (banner != null) banner.color = isCbpk ? targetCbpkColor : targetRealityColor;
@@ -203,17 +232,67 @@ public class GamingView : UIPanel
     {
         targetFillAmount = value;
         AddScore();
-        StartCoroutine("ProgressImprovementCoroutine");
+        AddFill(true);
     }
 
     public void ProgressReduction(float value)
     {
         targetFillAmount = value;
         ReduceScore();
-        StartCoroutine("ProgressReductionCoroutine");
+        AddFill(false);
     }
 
-    // One step per frame, compared before the step; every notification adds its own routine.
+    void AddFill(bool up)
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            // A hidden panel starts no routine; this keeps the warning it gives.
+            StartCoroutine(up ? "ProgressImprovementCoroutine" : "ProgressReductionCoroutine");
+            return;
+        }
+        if (!StepFill(up)) return;
+        _fills.Add(new Fill { up = up, steppedFrame = Time.frameCount });
+        StartFillRoutine();
+    }
+
+    void StartFillRoutine()
+    {
+        if (_fillRoutine != null && !_fillRoutine.IsDone) return;
+        _fillRoutine = StartCoroutine(StepFillsCoroutine());
+    }
+
+    /// <summary>One step of a fill, compared before the step; false when the fill is over.</summary>
+    bool StepFill(bool up)
+    {
+        if (up ? !(ImgFill.fillAmount < targetFillAmount) : !(ImgFill.fillAmount > targetFillAmount)) return false;
+        ImgFill.fillAmount += up ? 0.01f : -0.01f;
+        return true;
+    }
+
+    IEnumerator StepFillsCoroutine()
+    {
+        while (true)
+        {
+            int frame = Time.frameCount;
+            int kept = 0;
+            for (int i = 0; i < _fills.Count; i++)
+            {
+                var fill = _fills[i];
+                // A fill that began this frame has had its step.
+                if (fill.steppedFrame != frame)
+                {
+                    if (!StepFill(fill.up)) continue;
+                    fill.steppedFrame = frame;
+                }
+                _fills[kept++] = fill;
+            }
+            _fills.RemoveRange(kept, _fills.Count - kept);
+            yield return null;
+        }
+    }
+
+    // One step per frame, compared before the step: what a fill does, as a routine of its own
+    // for a change that reaches the panel while it is hidden.
     IEnumerator ProgressImprovementCoroutine()
     {
         while (ImgFill.fillAmount < targetFillAmount)
@@ -338,7 +417,7 @@ public class GamingView : UIPanel
         if (accumulationScore < 0) accumulationScore = 0;
         accumulationScore += 2;
         scoreText.color = s_scoreUp;
-        scoreText.text = "+" + accumulationScore.ToString(CultureInfo.InvariantCulture);
+        scoreText.text = ScoreLabel(accumulationScore);
         PopIn();
     }
 
@@ -348,8 +427,17 @@ public class GamingView : UIPanel
         if (accumulationScore > 0) accumulationScore = 0;
         accumulationScore -= 2;
         scoreText.color = s_scoreDown;
-        scoreText.text = accumulationScore.ToString(CultureInfo.InvariantCulture);
+        scoreText.text = ScoreLabel(accumulationScore);
         PopIn();
+    }
+
+    /// <summary>The pop text of a score: "+4" for a gain, "-4" for a loss.</summary>
+    static string ScoreLabel(int score)
+    {
+        int n = score < 0 ? -score : score;
+        if (n >= ScoreLabelCount) return score > 0 ? "+" + score.ToString(CultureInfo.InvariantCulture) : score.ToString(CultureInfo.InvariantCulture);
+        var labels = score > 0 ? s_gainLabels : s_lossLabels;
+        return labels[n] ??= score > 0 ? "+" + score.ToString(CultureInfo.InvariantCulture) : score.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A pop that follows a cleared score grows in from nothing.</summary>
@@ -360,7 +448,7 @@ public class GamingView : UIPanel
             // The shrink of the last clear may still run; it must not eat the new pop.
             DOTween.Kill(scoreRectTrans);
             scoreRectTrans.localScale = Vector3.Zero;
-            scoreRectTrans.DOScale(Vector3.One, 0.3f);
+            scoreRectTrans.DOScale(Vector3.One, 0.3f).SetRecyclable();
         }
         isClear = false;
     }
@@ -380,7 +468,7 @@ public class GamingView : UIPanel
             timer += 0.05f;
             if (timer > 2f && !isClear)
             {
-                scoreRectTrans.DOScale(Vector3.Zero, 0.3f);
+                scoreRectTrans.DOScale(Vector3.Zero, 0.3f).SetRecyclable();
                 accumulationScore = 0;
                 scoreText.text = "";
                 isClear = true;
