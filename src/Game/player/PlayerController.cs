@@ -57,6 +57,17 @@ public class PlayerController : MonoBehaviour
     public PlayerModelData[] playerModelDatas = new PlayerModelData[10];
     public Transform loseDialogTarget;
 
+    // The model change under way (one at a time: isChangeModel holds later ones back). When its
+    // half second is over the outgoing model goes and the skins switched off come back, checked
+    // by one routine of this object that runs while it is active, as the two timed routines a
+    // change used to start would resume, and dropped with them when the object is switched off.
+    bool _swapWaiting;
+    int _swapFrame;
+    double _swapEndsAt;
+    PlayerDataCollector _swapOutgoing;
+    readonly List<SkinnedMeshRenderer> _swapSkins = new List<SkinnedMeshRenderer>(16);
+    const double SwapTimeTolerance = 1e-7;
+
     Action _failAfterTurn;
     Action _winAfterTurn;
     Action _topWinAfterTurn;
@@ -87,9 +98,33 @@ public class PlayerController : MonoBehaviour
         };
     }
 
+    Coroutine _swapRoutine;
+
+    protected override void OnEnable()
+    {
+        if (_swapRoutine == null || _swapRoutine.IsDone) _swapRoutine = StartCoroutine(SwapWaitCoroutine());
+    }
+
+    protected override void OnDisable()
+    {
+        // Only switching the object off ends its routines; a change under way dies with them.
+        if (gameObject.activeInHierarchy) return;
+        _swapWaiting = false;
+        _swapOutgoing = null;
+        _swapSkins.Clear();
+    }
+
     protected override void Start()
     {
         ChangeModel(5, 5, true, true);
+        // An animator finds its bones the first time it is used; the models wait hidden, so do
+        // that now, while the level loads, rather than at the first change of model mid-run.
+        for (int i = 0; i < playerDataCollectors.Length; i++)
+        {
+            var model = playerDataCollectors[i];
+            var animator = model ? model.GetComponent<Animator>() : null;
+            if (animator) animator.GetCurrentAnimatorStateInfo(0);
+        }
     }
 
     // ---- models -------------------------------------------------------------------------------
@@ -122,17 +157,15 @@ public class PlayerController : MonoBehaviour
         var outgoing = playerDataCollectors[curIndex];
         var incoming = playerDataCollectors[index];
         incoming.Visible(true);
-        this.NewDelay(ChangeModelTime, () => outgoing.Visible(false));
         curModelIndex = index;
         // The incoming model is there but unseen until the outgoing one leaves; exactly the skins
         // switched off here come back, so a skin the model keeps hidden stays hidden.
-        var skins = ShownSkins(incoming);
-        SetSkins(skins, false);
-        this.NewDelay(ChangeModelTime, () =>
-        {
-            SetSkins(skins, true);
-            isChangeModel = false;
-        });
+        ShownSkins(incoming, _swapSkins);
+        SetSkins(_swapSkins, false);
+        _swapOutgoing = outgoing;
+        _swapWaiting = true;
+        _swapFrame = Time.frameCount;
+        _swapEndsAt = Time.timeAsDouble + ChangeModelTime;
         getRewardVFXPos = transform.position + s_effectLift;
         Morv_Kit.PoolManager.Release(rankUpVFX, getRewardVFXPos, Quaternion.Identity, transform);
         playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.Transformation);
@@ -141,13 +174,29 @@ public class PlayerController : MonoBehaviour
     }
 
     /// <summary>The skinned meshes of a model that are drawn now (on active objects and enabled).</summary>
-    static List<SkinnedMeshRenderer> ShownSkins(Component model)
+    static void ShownSkins(Component model, List<SkinnedMeshRenderer> shown)
     {
-        var all = model.GetComponentsInChildren<SkinnedMeshRenderer>();
-        var shown = new List<SkinnedMeshRenderer>(all.Length);
-        for (int i = 0; i < all.Length; i++)
-            if (all[i].enabled) shown.Add(all[i]);
-        return shown;
+        model.GetComponentsInChildren(false, shown);
+        shown.RemoveAll(static skin => !skin.enabled);
+    }
+
+    IEnumerator SwapWaitCoroutine()
+    {
+        while (true)
+        {
+            // Never on the frame the change began, and within the tolerance timed routines allow.
+            if (_swapWaiting && Time.frameCount != _swapFrame && Time.timeAsDouble + SwapTimeTolerance >= _swapEndsAt)
+            {
+                _swapWaiting = false;
+                var outgoing = _swapOutgoing;
+                _swapOutgoing = null;
+                outgoing.Visible(false);
+                SetSkins(_swapSkins, true);
+                _swapSkins.Clear();
+                isChangeModel = false;
+            }
+            yield return null;
+        }
     }
 
     static void SetSkins(List<SkinnedMeshRenderer> skins, bool on)

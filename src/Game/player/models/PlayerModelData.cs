@@ -30,9 +30,10 @@ public class PlayerModelData : MonoBehaviour
         if (scaled)
         {
             node.localScale = s_flyStartScale;
-            node.DOScale(Vector3.One, ShrinkTime);
+            node.DOScale(Vector3.One, ShrinkTime).SetRecyclable();
         }
-        node.DOLocalMove(targetPos_lvUp.localPosition, FlyTime).OnComplete(() =>
+        // Nothing keeps these tweens, so the engine may make the HUD's next ones from them.
+        node.DOLocalMove(targetPos_lvUp.localPosition, FlyTime).SetRecyclable().OnComplete(() =>
         {
             EngineObject.Destroy(copy);
             haveLvUp.Visible(true);
