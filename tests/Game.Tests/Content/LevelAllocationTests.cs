@@ -1,0 +1,109 @@
+using System;
+using System.Numerics;
+using Tierline.Engine;
+using Xunit;
+
+namespace Tierline.Game.Tests.Content
+{
+    /// <summary>What the running frames of a real level allocate: nothing, pickups, gates and model changes included.</summary>
+    public sealed class LevelAllocationTests
+    {
+        static void TapThrough(ContentRun run)
+        {
+            var daily = UIManager.GetPanel<DailyRewardPanel>();
+            if (daily != null && daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
+            run.Host.Frames(30);
+            var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+            run.Host.Input.Tap(centre);
+            run.Host.Frames(10);
+            if (run.Manager.GameState != GameState.GAMING)
+            {
+                run.Host.Input.Tap(centre);
+                run.Host.Frames(10);
+            }
+        }
+
+        sealed class Measure
+        {
+            public int RunningFrames, PickupFrames, TierStepFrames, AllocatingFrames;
+            public long Bytes;
+            public readonly System.Collections.Generic.List<string> Allocations = new System.Collections.Generic.List<string>();
+        }
+
+        static Measure Play(ContentRun run, LaneBot bot)
+        {
+            var m = new Measure();
+            for (int f = 0; f < 60 * 120 && run.Manager.GameState == GameState.GAMING; f++)
+            {
+                if (run.Player.playerStatus != PlayerStatus.FREEDOMMOVE)
+                {
+                    run.Host.Frame();
+                    continue;
+                }
+                float lane = bot.LaneAt(run.Distance, run.Lane);
+                // The running stretch, as the sim bench counts it: past the world gate, short of
+                // the finish. The choice of world and the ending are once-a-run screens.
+                bool running = run.Distance > run.Level.worldGateAt + 8f && run.Distance < run.Level.finishAt - 2f;
+                if (!running)
+                {
+                    run.SteerFrame(lane);
+                    continue;
+                }
+                var stateBefore = run.Data.curState;
+                float progressBefore = run.Data.progress;
+
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                run.SteerFrame(lane);
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                var state = run.Data.curState;
+                // A step between the two tiers of one model sends a copy of its accessory flying
+                // onto it: a new object from its template, destroyed when it lands, so that frame
+                // allocates by design. Every other frame must not.
+                if (state != stateBefore && state != State.NORMAL && stateBefore != State.NORMAL
+                    && GameManager.ModelIndexOf(state) == GameManager.ModelIndexOf(stateBefore))
+                {
+                    m.TierStepFrames++;
+                    continue;
+                }
+                m.RunningFrames++;
+                if (state != stateBefore || run.Data.progress != progressBefore) m.PickupFrames++;
+                if (used == 0) continue;
+                m.AllocatingFrames++;
+                m.Bytes += used;
+                m.Allocations.Add($"frame {f} at {run.Distance:F1} m, {stateBefore} -> {state}, {used} bytes");
+            }
+            return m;
+        }
+
+        [Fact]
+        public void RunningFramesOfTheFirstLevel_AllocateNothing()
+        {
+            var run = new ContentRun();
+            var bot = new LaneBot(run.Level, metaverse: false);
+            // The warm-up run plays the same level in the same world first: the first time through,
+            // the runtime readies code and types, lists grow to their working size and the tween
+            // engine gathers the tweens it recycles. The real game keeps its world from level to
+            // level in the same way, so the replay is what a player's runs cost.
+            TapThrough(run);
+            Play(run, bot);
+            Assert.Equal(GameState.GAMEWIN, run.Manager.GameState);
+            run.Host.Input.Release();
+            run.Host.Frame();
+            // Played again as the fail screen's retry does it: the level rebuilt, the end screen gone.
+            run.Manager.ReloadLevel();
+            UIManager.HidePanel<GameWinView>();
+            run.Host.Frame();
+            TapThrough(run);
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+
+            var m = Play(run, bot);
+
+            Assert.Equal(GameState.GAMEWIN, run.Manager.GameState);
+            Assert.True(m.RunningFrames > 1000 && m.TierStepFrames < 5, m.RunningFrames + " running frames, " + m.TierStepFrames + " tier steps");
+            Assert.True(m.PickupFrames >= 10, m.PickupFrames + " frames took a pickup or gate");
+            Assert.True(m.AllocatingFrames == 0,
+                $"{m.AllocatingFrames} of {m.RunningFrames} running frames allocated {m.Bytes} bytes: " + string.Join("; ", m.Allocations));
+        }
+    }
+}
