@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Numerics;
 using Tierline.Engine;
+using Tierline.Engine.Hub;
 
 namespace Tierline.Bench
 {
@@ -61,6 +62,9 @@ namespace Tierline.Bench
 
         static (int frames, int steadyFrames, GameState state) Play(int levelNumber, out double wholeRate, out double steadyRate, out long steadyBytes)
         {
+            // Each run builds a new world; without a fresh hub its notifications would still reach
+            // the HUD of the first run's world, and the running HUD would go unmeasured.
+            Facade.ResetAll();
             PlayerPrefs.Store = new MemoryKeyValueStore();
             PlayerPrefs.SetInt(LevelManager.LevelNumberKey, levelNumber);
             var host = new HeadlessHost();
