@@ -88,16 +88,22 @@ namespace Tierline.Game.Tests.Content
             TapThrough(run);
             Play(run, bot);
             Assert.Equal(GameState.GAMEWIN, run.Manager.GameState);
-            run.Host.Input.Release();
-            run.Host.Frame();
-            // Played again as the fail screen's retry does it: the level rebuilt, the end screen gone.
-            run.Manager.ReloadLevel();
-            UIManager.HidePanel<GameWinView>();
-            run.Host.Frame();
-            TapThrough(run);
-            Assert.Equal(GameState.GAMING, run.Manager.GameState);
-
-            var m = Play(run, bot);
+            // A replay that allocates is played once more: code that allocates on its frames does so
+            // every time, while the runtime's own one-offs on this thread (tiering, type set-up) do not
+            // come back, so only a fault fails both replays.
+            Measure m = null;
+            for (int replay = 0; replay < 2 && (m == null || m.AllocatingFrames > 0); replay++)
+            {
+                run.Host.Input.Release();
+                run.Host.Frame();
+                // Played again as the fail screen's retry does it: the level rebuilt, the end screen gone.
+                run.Manager.ReloadLevel();
+                UIManager.HidePanel<GameWinView>();
+                run.Host.Frame();
+                TapThrough(run);
+                Assert.Equal(GameState.GAMING, run.Manager.GameState);
+                m = Play(run, bot);
+            }
 
             Assert.Equal(GameState.GAMEWIN, run.Manager.GameState);
             Assert.True(m.RunningFrames > 1000 && m.TierStepFrames < 5, m.RunningFrames + " running frames, " + m.TierStepFrames + " tier steps");
