@@ -79,7 +79,7 @@ namespace Tierline.Bench
                 var sky = RenderSettings.skybox;
 
                 double rendererSeconds = 0, plainSeconds = 0, skySeconds = 0, clearSeconds = 0, frameSeconds = 0, bloomSeconds = 0;
-                double directSeconds = 0, targetSeconds = 0, interfaceSeconds = 0;
+                double directSeconds = 0, targetSeconds = 0, interfaceSeconds = 0, perDrawSeconds = 0, runSeconds = 0;
                 bool offscreen = host.Graphics.SceneOffscreen;
                 long rendererBytes = 0, frameBytes = 0;
                 var none = new List<PlainDraw>();
@@ -119,6 +119,16 @@ namespace Tierline.Bench
                     for (int i = 0; i < Block; i++) host.Step();
                     frameSeconds += clock.Elapsed.TotalSeconds;
                     frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameBefore;
+
+                    // Mesh draws through raylib's DrawMesh, one bind and unbind each, against the game's runs.
+                    host.Graphics.Device.KeepMeshStateBetweenDraws = false;
+                    clock.Restart();
+                    for (int i = 0; i < Block; i++) host.Step();
+                    perDrawSeconds += clock.Elapsed.TotalSeconds;
+                    host.Graphics.Device.KeepMeshStateBetweenDraws = true;
+                    clock.Restart();
+                    for (int i = 0; i < Block; i++) host.Step();
+                    runSeconds += clock.Elapsed.TotalSeconds;
 
                     // The same frames both ways of reaching the window, side by side.
                     host.Graphics.SceneOffscreen = false;
@@ -162,6 +172,7 @@ namespace Tierline.Bench
                 Console.WriteLine("  ratio engine / plain        " + (engineMs / plainMs).ToString("F3") + "   (target <= 1.25)");
                 Console.WriteLine("  whole frames, bloom off     " + frameMs.ToString("F2") + " ms/frame = " + (1000.0 / frameMs).ToString("F0") + " fps (game step, scene, UI)");
                 Console.WriteLine("    straight into the window  " + (directSeconds * 1000.0 / frames).ToString("F2") + " ms/frame = " + (frames / directSeconds).ToString("F0") + " fps; through a target " + (targetSeconds * 1000.0 / frames).ToString("F2") + " ms/frame = " + (frames / targetSeconds).ToString("F0") + " fps (the game takes " + (offscreen ? "the target" : "the window") + " here)");
+                Console.WriteLine("    raylib's DrawMesh each    " + (perDrawSeconds * 1000.0 / frames).ToString("F2") + " ms/frame = " + (frames / perDrawSeconds).ToString("F0") + " fps; draws sharing their state " + (runSeconds * 1000.0 / frames).ToString("F2") + " ms/frame = " + (frames / runSeconds).ToString("F0") + " fps");
                 Console.WriteLine("  whole frames, bloom on      " + bloomMs.ToString("F2") + " ms/frame = " + (1000.0 / bloomMs).ToString("F0") + " fps   (target >= 60)");
                 Console.WriteLine("  first frame on screen       " + firstFrame.ToString("F2") + " s after process start (this process, no audio)   (target < 2)");
                 Console.WriteLine("    of which the GL probe     " + probeMs.ToString("F1") + " ms (says " + (software ? "software" : "hardware or unknown") + ")");

@@ -60,6 +60,9 @@ namespace Tierline.Engine.Raylib.Device
 
         public void SetEmission(Vector3 color) => program.Set(emission, color);
 
+        /// <summary>The emission uniform, for a caller that has this program bound already.</summary>
+        internal int EmissionLocation => emission;
+
         public void Dispose() => program.Dispose();
     }
 }

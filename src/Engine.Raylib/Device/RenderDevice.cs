@@ -23,6 +23,14 @@ namespace Tierline.Engine.Raylib.Device
         private Camera3D spriteCamera;
         private bool disposed;
 
+        // The mesh run: consecutive mesh draws keep their program and view uniforms bound
+        // instead of raylib's DrawMesh binding and unbinding all of it per draw. Software GL
+        // revalidates its whole pipeline on each program change, which is most of a small draw.
+        private uint runProgram;
+        private Matrix4x4 runView;
+        private Matrix4x4 runProjection;
+        private Matrix4x4 runTransform;
+
         public RenderDevice()
         {
             if (!RL.IsWindowReady())
@@ -63,6 +71,12 @@ namespace Tierline.Engine.Raylib.Device
 
         public Texture2D WhiteTexture { get; }
 
+        /// <summary>
+        /// On: consecutive mesh draws share their bound state (the same uniforms reach the same
+        /// program either way). Off: every draw goes through raylib's DrawMesh, for comparison.
+        /// </summary>
+        public bool KeepMeshStateBetweenDraws { get; set; } = true;
+
         /// <summary>Draw calls issued since the last <see cref="EndFrame"/>; one per mesh part.</summary>
         public int DrawCalls { get; private set; }
 
@@ -102,6 +116,7 @@ namespace Tierline.Engine.Raylib.Device
         public void DrawSky(in SkySettings sky)
         {
             RequireScene();
+            EndMeshRun();
             Sky.Apply(sky);
             // Half-way between near and far (geometrically), so neither plane clips a corner.
             float size = MathF.Sqrt(Math.Max(1e-4f, camera.Near) * Math.Max(camera.Near + 1e-3f, camera.Far));
@@ -130,18 +145,22 @@ namespace Tierline.Engine.Raylib.Device
                 albedo->Color = ColorConvert.ToColor(material.Color);
                 albedo->Texture = material.Texture.Id != 0 ? material.Texture : WhiteTexture;
             }
-            if (material.Unlit)
-            {
-                Unlit.SetEmission(material.Emission);
-            }
-            else
-            {
-                Lit.SetEmission(material.Emission);
-            }
 
             bool changesState = material.Transparent || material.DoubleSided;
+            if (!KeepMeshStateBetweenDraws)
+            {
+                if (material.Unlit)
+                {
+                    Unlit.SetEmission(material.Emission);
+                }
+                else
+                {
+                    Lit.SetEmission(material.Emission);
+                }
+            }
             if (changesState)
             {
+                EndMeshRun();
                 Rlgl.DrawRenderBatchActive();
                 if (material.Transparent)
                 {
@@ -152,12 +171,123 @@ namespace Tierline.Engine.Raylib.Device
                     Rlgl.DisableBackfaceCulling();
                 }
             }
-            mesh.Draw(target, Matrix4x4.Transpose(world));
+            if (KeepMeshStateBetweenDraws)
+            {
+                DrawInRun(mesh, ref target, Matrix4x4.Transpose(world), material.Unlit ? Unlit.EmissionLocation : Lit.EmissionLocation, material.Emission);
+            }
+            else
+            {
+                mesh.Draw(target, Matrix4x4.Transpose(world));
+            }
             DrawCalls += mesh.PartCount;
             if (changesState)
             {
                 Rlgl.EnableDepthMask();
                 Rlgl.EnableBackfaceCulling();
+            }
+        }
+
+        /// <summary>
+        /// Ends a run of mesh draws: unbinds what they left bound, as raylib's DrawMesh would have.
+        /// Anything that goes through raylib's batch or its state (sprites, the sky, blend modes)
+        /// comes after this.
+        /// </summary>
+        public void EndMeshRun()
+        {
+            if (runProgram == 0)
+            {
+                return;
+            }
+            runProgram = 0;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+        }
+
+        // raylib's DrawMesh, uniform for uniform, minus the per-draw binding and unbinding.
+        private unsafe void DrawInRun(GpuMesh mesh, ref Material material, Matrix4x4 rlTransform, int emissionLocation, Vector3 emission)
+        {
+            if (mesh.IsReleased)
+            {
+                return;
+            }
+            Shader shader = material.Shader;
+            int* locs = shader.Locs;
+            if (runProgram != shader.Id)
+            {
+                if (runProgram == 0)
+                {
+                    runView = Rlgl.GetMatrixModelview();
+                    runProjection = Rlgl.GetMatrixProjection();
+                    runTransform = Rlgl.GetMatrixTransform();
+                }
+                runProgram = shader.Id;
+                Rlgl.EnableShader(shader.Id);
+                if (locs[(int)ShaderLocationIndex.MatrixView] != -1)
+                {
+                    Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], runView);
+                }
+                if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1)
+                {
+                    Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], runProjection);
+                }
+                int slot = 0;
+                if (locs[(int)ShaderLocationIndex.MapAlbedo] != -1)
+                {
+                    Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Sampler2D, 1);
+                }
+            }
+
+            MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
+            if (locs[(int)ShaderLocationIndex.ColorDiffuse] != -1)
+            {
+                Color c = albedo->Color;
+                Vector4 diffuse = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+                Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &diffuse, (int)ShaderUniformDataType.Vec4, 1);
+            }
+            if (emissionLocation != -1)
+            {
+                Rlgl.SetUniform(emissionLocation, &emission, (int)ShaderUniformDataType.Vec3, 1);
+            }
+            Matrix4x4 model = Raymath.MatrixMultiply(rlTransform, runTransform);
+            if (locs[(int)ShaderLocationIndex.MatrixModel] != -1)
+            {
+                Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
+            }
+            if (locs[(int)ShaderLocationIndex.MatrixNormal] != -1)
+            {
+                Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+            }
+            Matrix4x4 mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, runView), runProjection);
+            if (locs[(int)ShaderLocationIndex.MatrixMvp] != -1)
+            {
+                Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            }
+            // Bound every draw: a texture first used by this very draw was uploaded a moment ago,
+            // and raylib's upload leaves no texture bound. GL skips a bind of what is bound.
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(albedo->Texture.Id);
+
+            Mesh[] parts = mesh.Parts;
+            for (int i = 0; i < parts.Length; i++)
+            {
+                Mesh part = parts[i];
+                if (!Rlgl.EnableVertexArray(part.VaoId))
+                {
+                    // No vertex array objects on this GL: raylib's own path binds the buffers one by one.
+                    EndMeshRun();
+                    RL.DrawMesh(part, material, rlTransform);
+                    return;
+                }
+                if (part.Indices != null)
+                {
+                    Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+                }
+                else
+                {
+                    Rlgl.DrawVertexArray(0, part.VertexCount);
+                }
             }
         }
 
@@ -168,6 +298,7 @@ namespace Tierline.Engine.Raylib.Device
         public void BeginSprites(bool additive)
         {
             RequireScene();
+            EndMeshRun();
             Rlgl.DrawRenderBatchActive();
             RL.BeginShaderMode(Unlit.Handle);
             Unlit.SetBatchDefaults();
@@ -203,6 +334,7 @@ namespace Tierline.Engine.Raylib.Device
         {
             EndSprites();
             RequireScene();
+            EndMeshRun();
             inScene = false;
             Rlgl.DrawRenderBatchActive();
             Rlgl.MatrixMode(MatrixMode.Projection);

@@ -28,6 +28,9 @@ namespace Tierline.Engine.Raylib.Device
 
         public void SetEmission(Vector3 color) => program.Set(emission, color);
 
+        /// <summary>The emission uniform, for a caller that has this program bound already.</summary>
+        internal int EmissionLocation => emission;
+
         /// <summary>What batched quads need: a white material colour (the batch never sets one) and no emission.</summary>
         internal void SetBatchDefaults()
         {

@@ -110,9 +110,18 @@ namespace Tierline.Engine.Raylib.Rendering
             var m = item.material;
             var surface = Surface(m);
             bool additive = !(m is null) && m.blendMode == BlendMode.Additive;
-            if (additive) RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            if (additive)
+            {
+                // raylib's blend modes flush its batch, which leaves GL's bindings its own way.
+                _device.EndMeshRun();
+                RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            }
             _device.DrawMesh(gpu, SpaceConversion.ModelToGL(item.localToWorld), surface);
-            if (additive) RL.EndBlendMode();
+            if (additive)
+            {
+                _device.EndMeshRun();
+                RL.EndBlendMode();
+            }
         }
 
         DeviceMaterial Surface(Material m)

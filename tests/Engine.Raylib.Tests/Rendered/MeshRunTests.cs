@@ -1,0 +1,85 @@
+namespace Tierline.Engine.Raylib.Tests.Rendered
+{
+    using System.Numerics;
+    using Raylib_cs;
+    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Tests.Support;
+    using Xunit;
+    using RL = Raylib_cs.Raylib;
+
+    /// <summary>Mesh draws that share their bound state give the picture raylib's DrawMesh gives, draw for draw.</summary>
+    [Collection(RenderedCollection.Name)]
+    public class MeshRunTests
+    {
+        private static readonly DeviceCamera Eye = DeviceCamera.LookAt(new Vector3(0.5f, 1f, 6f), new Vector3(0f, 0f, -4f), 60f, 0.1f, 100f);
+        private static readonly MeshArrays Tile = TestMeshes.Quad(-1f, -1f, 1f, 1f, 0f);
+
+        private readonly RaylibSession session;
+
+        public MeshRunTests(RaylibSession session)
+        {
+            this.session = session;
+        }
+
+        private CapturedImage Draw(bool shareState) => session.Frame(() =>
+        {
+            RenderDevice device = session.Device;
+            bool before = device.KeepMeshStateBetweenDraws;
+            device.KeepMeshStateBetweenDraws = shareState;
+            Image checker = RL.GenImageChecked(8, 8, 2, 2, Color.Yellow, Color.DarkBlue);
+            Texture2D late = default;
+            try
+            {
+                device.SetLighting(LightingSettings.Daylight);
+                device.SetFog(FogSettings.None);
+                device.BeginScene(Eye, RaylibSession.Width / (float)RaylibSession.Height);
+                device.DrawSky(SkySettings.Day);
+                GpuMesh tile = device.Meshes.GetOrUpload(Tile, 1, static m => m);
+                // Turned and stretched unevenly, so the normal matrix is not the model matrix.
+                device.DrawMesh(tile, Matrix4x4.CreateScale(1.5f, 0.6f, 1f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(-1.5f, 1f, -3f),
+                    SurfaceMaterial.Opaque(new Vector4(1f, 0.3f, 0.2f, 1f)));
+                device.DrawMesh(tile, Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateTranslation(1.5f, 1f, -4f),
+                    SurfaceMaterial.Glowing(new Vector4(0.2f, 0.9f, 0.3f, 1f), new Vector3(0f, 0f, 0.4f)));
+                // A texture made in the middle of the frame, as a sprite first seen in this frame is;
+                // the upload leaves GL's texture binding changed under the next draws.
+                late = RL.LoadTextureFromImage(checker);
+                device.DrawMesh(tile, Matrix4x4.CreateTranslation(-1.5f, -1.2f, -3f),
+                    new SurfaceMaterial(new Vector4(0.9f, 0.9f, 1f, 1f), new Vector3(0.1f, 0f, 0f), default, true, false, false));
+                device.DrawMesh(tile, Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(1.4f, -1.2f, -3f),
+                    new SurfaceMaterial(Vector4.One, Vector3.Zero, late, false, false, false));
+                device.BeginSprites(true);
+                device.DrawBillboard(device.WhiteTexture, new Vector3(0f, 0f, -2f), 0.6f, new Vector4(0.5f, 0.2f, 0.8f, 1f));
+                device.EndSprites();
+                device.DrawMesh(tile, Matrix4x4.CreateRotationY(2.8f) * Matrix4x4.CreateTranslation(0f, 2.2f, -5f),
+                    new SurfaceMaterial(new Vector4(0.3f, 0.5f, 1f, 1f), Vector3.Zero, default, false, false, true));
+                device.DrawMesh(tile, Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(0f, 0f, -2.5f),
+                    new SurfaceMaterial(new Vector4(1f, 1f, 1f, 0.4f), Vector3.Zero, default, false, true, false));
+                device.EndScene();
+            }
+            finally
+            {
+                device.KeepMeshStateBetweenDraws = before;
+                RL.UnloadImage(checker);
+                if (late.Id != 0)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    RL.UnloadTexture(late);
+                }
+            }
+        });
+
+        [RenderedFact]
+        public void SharingStateBetweenDrawsChangesNoPixel()
+        {
+            CapturedImage reference = Draw(false);
+            CapturedImage shared = Draw(true);
+            var colours = new System.Collections.Generic.HashSet<int>();
+            for (int i = 0; i < reference.Pixels.Length; i += 4)
+            {
+                colours.Add(reference.Pixels[i] | (reference.Pixels[i + 1] << 8) | (reference.Pixels[i + 2] << 16));
+            }
+            Assert.True(colours.Count > 20, "the test picture is nearly blank: " + colours.Count + " colours");
+            Assert.Equal(reference.Pixels, shared.Pixels);
+        }
+    }
+}
