@@ -160,7 +160,7 @@ namespace Tierline.Bench
                 me.Refresh();
                 double residentMb = me.WorkingSet64 / (1024.0 * 1024.0);
 
-                Console.WriteLine("render bench: " + (game ? "the game's main scene" : "the bench's own level") + ", " + host.Window.Width + " x " + host.Window.Height + (msaa ? ", 4x multisampling" : ", no multisampling"));
+                Console.WriteLine("render bench: " + (game ? "the game's main scene" : "the bench's own level") + ", " + host.Window.Width + " x " + host.Window.Height + (host.Window.Multisampled ? ", 4x multisampling" : ", no multisampling"));
                 int triangles = 0, vertices = 0;
                 foreach (var d in plain) { triangles += d.Mesh.TriangleCount; vertices += d.Mesh.VertexCount; }
                 Console.WriteLine("  meshes drawn per frame      " + plain.Count + " (" + snapshot.culledCount + " culled, " + snapshot.items.Length + " items in the snapshot), "

@@ -25,6 +25,9 @@ namespace Tierline.Engine.Raylib.Device
 
         public WindowOptions Options { get; }
 
+        /// <summary>Whether the window asked for 4x multisampling.</summary>
+        public bool Multisampled { get; private set; }
+
         /// <summary>Size of the framebuffer in pixels; render targets are sized from this.</summary>
         public int Width => RL.GetRenderWidth();
 
@@ -62,7 +65,9 @@ namespace Tierline.Engine.Raylib.Device
             {
                 flags |= ConfigFlags.ResizableWindow;
             }
-            if (options.Msaa)
+            // Asked only of a display that answered: a dead remote one could keep the question waiting.
+            bool msaa = options.Msaa ?? !SoftwareGlProbe.DisplayIsSoftware();
+            if (msaa)
             {
                 flags |= ConfigFlags.Msaa4xHint;
             }
@@ -96,6 +101,7 @@ namespace Tierline.Engine.Raylib.Device
                 lastHeight = RL.GetRenderHeight(),
                 windowedWidth = options.Width,
                 windowedHeight = options.Height,
+                Multisampled = msaa,
             };
             current = window;
             return true;

@@ -11,7 +11,8 @@ namespace Tierline.Engine.Raylib.Device
         public bool Hidden { get; set; }
 
         public bool Resizable { get; set; } = true;
-        public bool Msaa { get; set; } = true;
+        /// <summary>4x multisampling; null decides once the display answers: on, unless its GL is a software rasterizer.</summary>
+        public bool? Msaa { get; set; } = true;
         public bool VSync { get; set; }
 
         /// <summary>0 leaves the frame rate unbounded.</summary>

@@ -46,6 +46,8 @@ namespace Tierline.Engine.Raylib.Hosting
             _log = log;
             _processStart = Process.GetCurrentProcess().StartTime;
 
+            if (options.Msaa == null && !window.Multisampled)
+                log.Write(LogLevel.Info, "software GL (" + GlRenderer.Name + "): the window is not multisampled and the scene is drawn off screen, the cheaper way there");
             _screen = new RaylibScreenInfo();
             _screen.Refresh();
             _device = new RenderDevice();
@@ -100,7 +102,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 Title = Tierline.Engine.Platform.ProductName,
                 Hidden = options.Hidden,
                 Resizable = true,
-                Msaa = options.Msaa ?? !SoftwareGlProbe.DisplayIsSoftware(),
+                Msaa = options.Msaa,
                 TargetFps = DefaultFrameRate,
             };
             if (!RaylibWindow.TryOpen(window, out var opened, out reason)) return false;
