@@ -19,6 +19,9 @@ public static class MetaverseScenery
         _ => (WorldPalette.NeonMagenta, WorldPalette.NeonCyan),
     };
 
+    const float RingRadius = 7.6f;
+    const float RingCentreHeight = -0.6f;
+
     public static void Lay(SceneryKit k, float from, float to, string place)
     {
         var rings = Rings(place);
@@ -53,9 +56,13 @@ public static class MetaverseScenery
         {
             k.At(d, 0f);
             var c = ring % 2 == 0 ? rings.a : rings.b;
-            k.glow.AddTorus(new Vector3(0f, 0.6f, 0f), 4.9f, 0.13f, 28, 4, c, Quat.Euler(90f, 0f, 0f));
-            k.lit.AddBox(new Vector3(-4.9f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), WorldPalette.CbpkPanel);
-            k.lit.AddBox(new Vector3(4.9f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), WorldPalette.CbpkPanel);
+            // The ring's centre sits below the ground so its crown clears the chase camera
+            // (5.4 up) with room to spare even when the runner hugs a kerb; a ring any lower
+            // sweeps through the lens as a band across the screen.
+            k.glow.AddTorus(new Vector3(0f, RingCentreHeight, 0f), RingRadius, 0.13f, 32, 4, c, Quat.Euler(90f, 0f, 0f));
+            float foot = MathF.Sqrt(RingRadius * RingRadius - RingCentreHeight * RingCentreHeight);
+            k.lit.AddBox(new Vector3(-foot, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), WorldPalette.CbpkPanel);
+            k.lit.AddBox(new Vector3(foot, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f), WorldPalette.CbpkPanel);
         }
 
         for (float d = from - 10f; d < to + 40f; d += k.Range(9f, 15f) * density)
