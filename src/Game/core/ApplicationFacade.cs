@@ -4,20 +4,27 @@ using Tierline.Engine.Hub;
 /// <summary>The game's facade: binds the start-up command and starts the hub.</summary>
 public class ApplicationFacade : Facade
 {
-    /// <summary>The process-wide facade, created on first use.</summary>
+    // The facade this property made; a session reset (or any replacement) clears its claim.
+    static ApplicationFacade s_made;
+
+    /// <summary>The process-wide facade, made (and logged) on the first use of this property.</summary>
+    /// <remarks>
+    /// A facade built with <c>new</c> before that first use, as the game manager does to start the
+    /// hub, is replaced: every facade object reaches the same cores, so nothing registered is lost.
+    /// </remarks>
     public static new ApplicationFacade Instance
     {
         get
         {
             lock (SyncRoot)
             {
-                // A plain facade made by an early notifier carries no commands of ours: replace it.
-                if (!HasInstance || !(Facade.Instance is ApplicationFacade))
+                if (s_made == null || !HasInstance || !ReferenceEquals(Facade.Instance, s_made))
                 {
                     Debug.Log("构造Facade,此处会自动构造View、Controller和Model");
-                    Facade.Instance = new ApplicationFacade();
+                    s_made = new ApplicationFacade();
+                    Facade.Instance = s_made;
                 }
-                return (ApplicationFacade)Facade.Instance;
+                return s_made;
             }
         }
     }

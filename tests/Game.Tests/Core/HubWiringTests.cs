@@ -28,6 +28,32 @@ namespace Tierline.Game.Tests.Core
             Assert.Single(lines, l => l == "启动程序");
         }
 
+        const string FacadeMadeLine = "构造Facade,此处会自动构造View、Controller和Model";
+
+        [Fact]
+        public void TheFacadeInstanceIsMadeAndLoggedOnItsFirstUseOnly()
+        {
+            var lines = _run.Host.Log.Lines;
+            // The game manager builds its own facade, then fetches the proxy through the shared one.
+            int proxy = lines.FindIndex(l => l.StartsWith("注册maindataProxy"));
+            int made = lines.IndexOf(FacadeMadeLine);
+            Assert.True(proxy >= 0 && made > proxy, string.Join("\n", lines));
+
+            var first = ApplicationFacade.Instance;
+            Assert.Same(first, ApplicationFacade.Instance);
+            Assert.Same(first, Facade.Instance);
+            new ApplicationFacade();
+            Assert.Same(first, ApplicationFacade.Instance);
+            Assert.Single(lines, l => l == FacadeMadeLine);
+
+            // A fresh session makes its own on first use again.
+            Facade.ResetAll();
+            var fresh = ApplicationFacade.Instance;
+            Assert.NotSame(first, fresh);
+            Assert.Same(fresh, Facade.Instance);
+            Assert.Equal(2, lines.FindAll(l => l == FacadeMadeLine).Count);
+        }
+
         [Fact]
         public void ASecondFacadeObjectReachesTheSameProxy()
         {
