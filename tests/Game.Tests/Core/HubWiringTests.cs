@@ -89,6 +89,25 @@ namespace Tierline.Game.Tests.Core
             Assert.Equal("+2", _run.Hud.scoreText.text);
         }
 
+        [Theory]
+        [InlineData(State.REALITY_8, 1f, false, 0.25f, -0.25f)]   // ends on "AddScore"
+        [InlineData(State.CBPK_2, 0f, true, 0.25f, -0.25f)]       // ends on "ReduceScore", after the drop's "JudgeProgress"
+        [InlineData(State.REALITY_3, 0f, false, -0.25f, 0.25f)]   // ends on "ReduceScore"
+        public void AScoreNotificationLeavesTheGamingMediatorWithoutARecordUntilTheNextOne(State state, float progress, bool isCbpk, float value, float next)
+        {
+            _run.TapStart();
+            var mediator = (GamingViewMediator)ApplicationFacade.Instance.RetrieveMediator(GamingViewMediator.NAME);
+            _run.Data.curState = state;
+            _run.Data.progress = progress;
+            _run.Data.isCbpk = isCbpk;
+            _run.Journal.Clear();
+            _run.Proxy.ChangeProgress(value);
+            Assert.True(_run.Journal[_run.Journal.Count - 1] is AppConst.ADDSCORE or AppConst.REDUCESCORE, string.Join(",", _run.Journal));
+            Assert.Null(mediator.mainData);
+            _run.Proxy.ChangeProgress(next);
+            Assert.Same(_run.Data, mediator.mainData);
+        }
+
         [Fact]
         public void ANotificationNobodyListsReachesNobody()
         {
