@@ -149,14 +149,16 @@ public class GiftManager : ManagerBase
 
     /// <summary>
     /// Seconds since the countdown began. A start that cannot be read counts as long past (the
-    /// gift is ready); a start in the future (the clock was set back) restarts the countdown from
-    /// now, so the wait is never longer than one countdown.
+    /// gift is ready), and so does one before the first day of the calendar, which no clock gives
+    /// and whose distance to now would not even fit in a tick count; a start in the future (the
+    /// clock was set back) restarts the countdown from now, so the wait is never longer than one
+    /// countdown.
     /// </summary>
     double ElapsedSeconds()
     {
         long now = Platform.Clock.Now.Ticks;
         string stored = PlayerPrefs.GetString(LastCountDownTicksKey, "");
-        if (!long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long start))
+        if (!long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long start) || start < 0)
         {
             Debug.LogWarning("GiftManager: \"" + LastCountDownTicksKey + "\" holds \"" + stored + "\", not a time; the countdown counts as over.");
             StoreNow();

@@ -145,6 +145,9 @@ namespace Tierline.Game.Tests.Economy
         [Theory]
         [InlineData("soon")]
         [InlineData("")]
+        [InlineData("-1")]
+        [InlineData("-9223372036854775808")]
+        [InlineData("99999999999999999999")]
         public void AnUnreadableStartMakesTheGiftReady(string stored)
         {
             _world.Store.SetString("LastCountDownTicks", stored);
@@ -153,7 +156,7 @@ namespace Tierline.Game.Tests.Economy
             Open();
             Assert.True(_gift.IsGiftReady);
             Assert.Equal("READY!", _label.text);
-            Assert.True(long.TryParse(_world.Store.GetString("LastCountDownTicks", null), out _));
+            Assert.Equal(_world.Clock.Now.Ticks.ToString(), _world.Store.GetString("LastCountDownTicks", null));
             Assert.Equal(3, _world.Store.GetInt("CountDownTargetNum", 0));
         }
 
