@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Tierline.Engine;
 using Tierline.Engine.Tweening;
@@ -14,9 +15,14 @@ public class UIJumpTween : LBehaviour
     public float hight = 80f;
     public bool active = true;
 
+    // The start screen hops its hand for as long as the player waits: the step callbacks are made
+    // once and the step tweens go back to the tween engine, so a hop allocates nothing.
+    Action[] _nextStep;
+
     protected override void Awake()
     {
         if (rect == null) rect = transform as RectTransform;
+        _nextStep = new Action[] { () => JumpStep(1), () => JumpStep(2), () => JumpStep(3), null };
     }
 
     protected override void Start()
@@ -40,11 +46,12 @@ public class UIJumpTween : LBehaviour
         if (step >= 4 || rect == null) return;
         bool up = step % 2 == 0;
         var squash = new Vector3(scaleX, scaleY, 1f);
-        if (up) rect.DOScale(squash, 0.3f).SetEase(Ease.OutQuad);
-        else rect.DOScale(Vector3.One, step == 1 ? 0.2f : 0.3f).SetEase(Ease.OutBack);
+        if (up) rect.DOScale(squash, 0.3f).SetEase(Ease.OutQuad).SetRecyclable();
+        else rect.DOScale(Vector3.One, step == 1 ? 0.2f : 0.3f).SetEase(Ease.OutBack).SetRecyclable();
         float y = rect.anchoredPosition.Y + (up ? hight : -hight);
-        rect.DOAnchorPosY(y, up ? 0.3f : 0.2f)
+        var move = rect.DOAnchorPosY(y, up ? 0.3f : 0.2f)
             .SetEase(up ? Ease.OutQuad : Ease.Linear)
-            .OnComplete(() => JumpStep(step + 1));
+            .SetRecyclable();
+        if (_nextStep[step] != null) move.OnComplete(_nextStep[step]);
     }
 }

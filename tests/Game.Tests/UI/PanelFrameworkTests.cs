@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using Tierline.Engine;
 using Tierline.Engine.UI;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Game.Tests.UI
@@ -150,6 +151,15 @@ namespace Tierline.Game.Tests.UI
             Assert.Equal(0f, rect.anchoredPosition.Y, 2);
             _run.RunSeconds(0.4f);
             Assert.True(rect.anchoredPosition.Y > 10f, "the second hop starts three seconds after the first");
+        }
+
+        [Fact]
+        public void HoppingWhileTheStartScreenWaitsAllocatesNothing()
+        {
+            Hopper();
+            // The start screen's own hand hops too; both have hopped a few times before measuring.
+            _run.RunSeconds(8f);
+            Assert.Equal(0, Allocations.Fewest(() => _run.RunSeconds(6f)));
         }
 
         [Fact]
