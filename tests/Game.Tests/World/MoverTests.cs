@@ -180,6 +180,24 @@ namespace Tierline.Game.Tests.WorldPresentation
             Assert.Equal(expected, follower.connectionBehaviour);
         }
 
+        [Fact]
+        public void WakingTempAgainKeepsItsHandlerWhereItWasAmongTheFollowersListeners()
+        {
+            var follower = new GameObject("Follower").AddComponent<SplineFollower>();
+            var temp = new GameObject("Temp").AddComponent<Temp>();
+            temp.c = follower;
+            _host.Frame();
+            // A listener that came later and keeps the follower on its spline has the last word.
+            follower.onNode += _ => follower.connectionBehaviour = ConnectionBehaviour.StayOnSpline;
+            temp.wake();
+            temp.wake();
+            Assert.Equal(2, follower.onNode.GetInvocationList().Length);
+
+            var node = new GameObject("Node").AddComponent<Node>();
+            follower.onNode(new List<NodeConnection> { new NodeConnection(node, null, 0) });
+            Assert.Equal(ConnectionBehaviour.StayOnSpline, follower.connectionBehaviour);
+        }
+
         // ---- the car -----------------------------------------------------------------------------
 
         Car ACar(float destination)

@@ -17,12 +17,23 @@ public class Temp : MonoBehaviour
 
     protected override void Start() => wake();
 
-    /// <summary>Hooks the follower again; a handler that is already there is not added twice.</summary>
+    /// <summary>
+    /// Hooks the follower again. A handler that is already there is left where it is, neither added
+    /// twice nor moved behind handlers added since, so the order in which the follower's listeners
+    /// decide its junctions stays the order they came in.
+    /// </summary>
     public void wake()
     {
         _onNode ??= OnNode;
-        c.onNode -= _onNode;
-        c.onNode += _onNode;
+        if (!Hooked(c.onNode, _onNode)) c.onNode += _onNode;
+    }
+
+    static bool Hooked(Delegate listeners, Delegate handler)
+    {
+        if (listeners == null) return false;
+        foreach (var listener in listeners.GetInvocationList())
+            if (listener.Equals(handler)) return true;
+        return false;
     }
 
     void OnNode(List<NodeConnection> passed)
