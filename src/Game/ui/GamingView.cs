@@ -434,7 +434,8 @@ public class GamingView : UIPanel
     /// <summary>The pop text of a score: "+4" for a gain, "-4" for a loss.</summary>
     static string ScoreLabel(int score)
     {
-        int n = score < 0 ? -score : score;
+        // Unsigned, so the lowest score (whose negation is itself) takes the long way, not the table.
+        uint n = score < 0 ? (uint)-(long)score : (uint)score;
         if (n >= ScoreLabelCount) return score > 0 ? "+" + score.ToString(CultureInfo.InvariantCulture) : score.ToString(CultureInfo.InvariantCulture);
         var labels = score > 0 ? s_gainLabels : s_lossLabels;
         return labels[n] ??= score > 0 ? "+" + score.ToString(CultureInfo.InvariantCulture) : score.ToString(CultureInfo.InvariantCulture);

@@ -125,6 +125,20 @@ namespace Tierline.Game.Tests.UI
             Assert.Equal(1f, Hud.scoreRectTrans.localScale.X, 3);
         }
 
+        [Theory]
+        [InlineData(252, true, "+254")]
+        [InlineData(254, true, "+256")]
+        [InlineData(-252, false, "-254")]
+        [InlineData(-254, false, "-256")]
+        [InlineData(int.MinValue + 2, false, "-2147483648")]
+        public void APopShowsItsScoreWhateverItsSize(int before, bool up, string shown)
+        {
+            Hud.accumulationScore = before;
+            if (up) Hud.AddScore();
+            else Hud.ReduceScore();
+            Assert.Equal(shown, Hud.scoreText.text);
+        }
+
         [Fact]
         public void CloseScoreEmptiesThePop()
         {
