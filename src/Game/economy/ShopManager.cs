@@ -25,6 +25,12 @@ namespace Pell
         List<ShopItem> shopItems = new List<ShopItem>();
         Dictionary<ItemType, List<ShopItem>> shopItemsDict = new Dictionary<ItemType, List<ShopItem>>();
 
+        // The saved entries as read, and those from the first damaged one past the definitions
+        // on: with no definition to rebuild that one from, they are written back as they were,
+        // so that the items after it keep their progress for a build whose definitions reach them.
+        List<string> _savedEntries = new List<string>();
+        List<string> _keptEntries = new List<string>();
+
         /// <summary>The text of the item definitions (XML).</summary>
         public string initXmlAsset;
         /// <summary>Item pictures by item id.</summary>
@@ -57,6 +63,8 @@ namespace Pell
         public void LoadFromLocal()
         {
             shopItems = new List<ShopItem>();
+            _savedEntries = new List<string>();
+            _keptEntries = new List<string>();
             string json = PlayerPrefs.GetString(SHOP_PREF_KEY, "");
             if (string.IsNullOrWhiteSpace(json)) return;
             JsonDocument doc;
@@ -83,6 +91,7 @@ namespace Pell
                     var item = ReadSavedItem(element, position);
                     if (item == null) damaged++;
                     shopItems.Add(item);
+                    _savedEntries.Add(JsonSerializer.Serialize(element));
                     position++;
                 }
                 if (damaged > 0)
@@ -154,14 +163,23 @@ namespace Pell
                 }
                 if (shopItemsDict.TryGetValue(shopItems[i].type, out var list)) list.Add(shopItems[i]);
             }
-            // Damaged saved entries past the definitions have nothing to start again from.
+            // Damaged saved entries past the definitions have nothing to start again from; the
+            // items stop before the first of them and the rest is kept as it was saved.
             int gap = shopItems.IndexOf(null);
-            if (gap >= 0) shopItems.RemoveRange(gap, shopItems.Count - gap);
+            if (gap >= 0)
+            {
+                _keptEntries = _savedEntries.GetRange(gap, shopItems.Count - gap);
+                shopItems.RemoveRange(gap, shopItems.Count - gap);
+            }
+            _savedEntries = new List<string>();
         }
 
         public void SaveShop()
         {
-            PlayerPrefs.SetString(SHOP_PREF_KEY, JsonSerializer.Serialize(shopItems, s_json));
+            string json = JsonSerializer.Serialize(shopItems, s_json);
+            if (_keptEntries.Count > 0)
+                json = json.Substring(0, json.Length - 1) + (shopItems.Count > 0 ? "," : "") + string.Join(",", _keptEntries) + "]";
+            PlayerPrefs.SetString(SHOP_PREF_KEY, json);
             if (shopPanel != null && shopPanel.isShowing && shopPanel.HasItems) shopPanel.UpdateInfo();
         }
 

@@ -233,6 +233,35 @@ namespace Tierline.Game.Tests.Economy
             }
         }
 
+        [Theory]
+        [InlineData("<Items><Item id=\"0\"")]
+        [InlineData(null)]
+        public void ADamagedSavedItemWithNoDefinitionKeepsTheItemsAfterItForABuildThatHasOne(string brokenDefinitions)
+        {
+            string Entry(int id, int price, bool equiped) =>
+                "{\"id\":" + id + ",\"price\":" + price + ",\"unLockLevel\":0,\"videoCount\":0,\"equiped\":" + (equiped ? "true" : "false") + ",\"type\":0}";
+            // Items 2 and 3 were bought; entry 1 was damaged.
+            string stored = "[" + Entry(0, 0, false) + ",17," + Entry(2, 0, false) + "," + Entry(3, 0, true) + "]";
+            _world.Store.SetString(ShopManager.SHOP_PREF_KEY, stored);
+
+            // A build whose definitions cannot be read (or reach only the first item) must not
+            // throw the bought items away when it saves.
+            var shop = Open(brokenDefinitions ?? Definitions(1));
+            Assert.Single(shop.GetAllItemList());
+            shop.SaveShop();
+            Assert.Equal(stored, Saved);
+
+            _world.Restart();
+            shop = Open();
+            var items = shop.GetAllItemList();
+            Assert.Equal(s_items.Length, items.Count);
+            Assert.Equal(500, items[1].price);
+            Assert.Equal(0, items[2].videoCount);
+            Assert.Equal(0, items[3].unLockLevel);
+            Assert.True(items[3].equiped);
+            Assert.False(items[0].equiped);
+        }
+
         [Fact]
         public void BrokenDefinitionsLeaveTheSavedItemsAlone()
         {
