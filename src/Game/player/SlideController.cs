@@ -27,7 +27,10 @@ public class SlideController : MonoBehaviour
     /// <summary>Half-width of the lane: the character's local x stays within about this much of the centre.</summary>
     public float widthLimit;
 
-    /// <summary>Fraction of the screen width a drag must cover to move the character by <see cref="widthLimit"/>.</summary>
+    /// <summary>
+    /// Fraction of the screen width a drag must cover to move the character by <see cref="widthLimit"/>;
+    /// of the width the window has now, should it be resized mid-level.
+    /// </summary>
     public float speed = 0.4f;
 
     public float _downPos;
@@ -43,13 +46,23 @@ public class SlideController : MonoBehaviour
     public float splineSpeed = 4f;
     public Transform _cameraTrans;
 
+    // The screen width _proportion was measured against. A phone never changes it, but a desktop
+    // window can be resized mid-level, and a drag must still cover the same share of the window.
+    int _measuredWidth;
+
     protected override void Awake()
     {
         playerController = GetComponent<PlayerController>();
         playerAnimatorController = GetComponent<PlayerAnimatorController>();
-        _proportion = widthLimit / (speed * Screen.width);
+        MeasureProportion();
         var main = Camera.main;
         _cameraTrans = main ? main.transform : null;
+    }
+
+    void MeasureProportion()
+    {
+        _measuredWidth = Screen.width;
+        _proportion = widthLimit / (speed * _measuredWidth);
     }
 
     protected override void Update()
@@ -103,6 +116,7 @@ public class SlideController : MonoBehaviour
         else
             return;
 
+        if (Screen.width != _measuredWidth) MeasureProportion();
         moveSpeed = Mathf.Clamp(slideDir * _proportion, -StepLimit, StepLimit);
         transform.Translate(new Vector3(moveSpeed, 0f, 0f), Space.Self);
         if (_cameraTrans) _cameraTrans.Translate(new Vector3(CameraShare * moveSpeed, 0f, 0f), Space.Self);

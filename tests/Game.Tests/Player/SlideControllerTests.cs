@@ -72,6 +72,19 @@ namespace Tierline.Game.Tests.Player
             Assert.Equal(x, X, 3);
         }
 
+        [Theory]
+        // window width after the level started (it started at 1000), character x after a 100 px drag
+        [InlineData(1000, 0.5f)]
+        [InlineData(2000, 0.25f)]
+        [InlineData(500, 1f)]
+        public void AResizedWindowStillAsksTheSameShareOfItsWidthForTheLane(int width, float x)
+        {
+            Start();
+            _t.Run.Host.Platform.Width = width;
+            Drag(500f, 10f, 10);
+            Assert.Equal(x, X, 3);
+        }
+
         [Fact]
         public void AtTheEdgeOneStepMayOvershootThenOnlyStepsBackCount()
         {
