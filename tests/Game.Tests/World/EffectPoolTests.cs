@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Linq;
 using System.Numerics;
 using Tierline.Engine;
@@ -113,6 +114,50 @@ namespace Tierline.Game.Tests.WorldPresentation
             Assert.True(Quat.Angle(Quaternion.Identity, fx.transform.rotation) < 0.01f);
         }
 
+        /// <summary>Notes where its object stood when it was switched on.</summary>
+        public sealed class PlaceAtActivation : MonoBehaviour
+        {
+            public Vector3 position;
+            public Vector3 scale;
+
+            protected override void OnEnable()
+            {
+                position = transform.position;
+                scale = transform.localScale;
+            }
+        }
+
+        [Theory]
+        [InlineData("position")]
+        [InlineData("rotation")]
+        [InlineData("scale")]
+        [InlineData("parent")]
+        public void EveryOverloadSwitchesTheEffectOnBeforeItIsPlaced(string overload)
+        {
+            var probed = new Template("Probed", () =>
+            {
+                var go = new GameObject("Probed");
+                go.AddComponent<PlaceAtActivation>();
+                return go;
+            });
+            var manager = Built(new Morv_Kit.Pool { template = probed, size = 1 });
+            manager.transform.position = new Vector3(-4f, 0f, 0f);
+            var target = new Vector3(3f, 2f, 1f);
+            var rotation = Quat.Euler(0f, 90f, 0f);
+            GameObject fx;
+            if (overload == "position") fx = Morv_Kit.PoolManager.Release(probed, target);
+            else if (overload == "rotation") fx = Morv_Kit.PoolManager.Release(probed, target, rotation);
+            else if (overload == "scale") fx = Morv_Kit.PoolManager.Release(probed, target, rotation, new Vector3(2f, 2f, 2f));
+            else fx = Morv_Kit.PoolManager.Release(probed, target, rotation, new GameObject("Carrier").transform);
+
+            var probe = fx.GetComponent<PlaceAtActivation>();
+            Assert.Equal(new Vector3(-4f, 0f, 0f), probe.position);
+            Assert.Equal(Vector3.One, probe.scale);
+            Assert.True(Vector3.Distance(target, fx.transform.position) < 1e-4f);
+            if (overload != "position") Assert.True(Quat.Angle(rotation, fx.transform.rotation) < 0.01f);
+            Assert.Equal(overload == "scale" ? new Vector3(2f, 2f, 2f) : Vector3.One, fx.transform.localScale);
+        }
+
         [Fact]
         public void ResetPoolLeavesExactlyTheSetSizeOfFreshInactiveCopies()
         {
@@ -191,6 +236,67 @@ namespace Tierline.Game.Tests.WorldPresentation
             _host.RunSeconds(0.2f);
             Assert.False(fx.activeSelf);
             Assert.Same(fx, Morv_Kit.PoolManager.Release(timed));
+        }
+
+        /// <summary>Switches a target on at a chosen point of the frame and starts a timed routine of the same length beside it.</summary>
+        public sealed class ActivateBeside : MonoBehaviour
+        {
+            public GameObject target;
+            public float lifetime;
+            public string phase;
+            public int resumedOn = -1;
+            public bool went;
+
+            protected override void Update() { if (phase == "Update") Go(); }
+
+            protected override void LateUpdate() { if (phase == "LateUpdate") Go(); }
+
+            public void Go()
+            {
+                if (went) return;
+                went = true;
+                target.SetActive(true);
+                StartCoroutine(Reference());
+            }
+
+            IEnumerator Reference()
+            {
+                yield return new WaitForSeconds(lifetime);
+                resumedOn = Time.frameCount;
+            }
+        }
+
+        [Theory]
+        [InlineData(3f, "between", true)]
+        [InlineData(3f, "Update", true)]
+        [InlineData(3f, "LateUpdate", false)]
+        [InlineData(2.5f, "Update", false)]
+        [InlineData(0.5f, "LateUpdate", true)]
+        [InlineData(1f / 60f, "Update", true)]
+        [InlineData(1f / 60f, "between", false)]
+        [InlineData(0f, "Update", true)]
+        [InlineData(0f, "LateUpdate", false)]
+        public void TheLifetimeEndsOnTheFrameARoutineStartedWithTheActivationResumes(float lifetime, string phase, bool startedBefore)
+        {
+            // Made first, so its Update comes before the target's and an activation from there
+            // meets the target's own check later in the same frame.
+            var beside = new GameObject("Beside").AddComponent<ActivateBeside>();
+            var target = EngineObject.Instantiate(Timed("Burst", lifetime));
+            if (startedBefore) _host.Frame();
+            target.SetActive(false);
+            beside.target = target;
+            beside.lifetime = lifetime;
+            beside.phase = phase;
+            if (phase == "between") beside.Go();
+
+            int offOn = -1;
+            for (int i = 0; i < 400 && offOn < 0; i++)
+            {
+                _host.Frame();
+                if (beside.went && !target.activeSelf) offOn = Time.frameCount;
+            }
+            Assert.True(beside.resumedOn > 0);
+            Assert.Equal(beside.resumedOn, offOn);
         }
 
         [Fact]
