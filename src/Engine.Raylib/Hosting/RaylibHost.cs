@@ -143,6 +143,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 _capture.CaptureScreenshot(_options.ScreenshotPath);
                 Frame();
             }
+            Application.RaiseQuitting();
             return 0;
         }
 

@@ -31,6 +31,9 @@ namespace Tierline.Engine
 
         public void Frame() => World.Frame(Step);
 
+        /// <summary>Closes the game as a window host does after its last frame: <see cref="Application.quitting"/> is raised once.</summary>
+        public void Quit() => Application.RaiseQuitting();
+
         public void Frames(int n)
         {
             for (int i = 0; i < n; i++) World.Frame(Step);

@@ -1,3 +1,5 @@
+using System;
+
 namespace Tierline.Engine
 {
     /// <summary>Application-wide settings and facts in the shape game code reads them.</summary>
@@ -15,9 +17,40 @@ namespace Tierline.Engine
 
         public static void OpenURL(string url) => Platform.Urls.Open(url);
 
+        /// <summary>
+        /// Raised once when the host closes the game (window closed, <see cref="Quit"/>, frame count
+        /// reached), after the last frame and before anything is torn down: the place to settle work
+        /// that is still under way, such as rewards that are paid on arrival. A new world starts
+        /// with no listeners.
+        /// </summary>
+        public static event Action quitting;
+
+        static bool s_quittingRaised;
+
         /// <summary>Asks the host to close the game after the current frame.</summary>
         public static void Quit() => isQuitting = true;
 
-        internal static void ResetQuit() => isQuitting = false;
+        /// <summary>Tells the listeners of <see cref="quitting"/> that the game is closing; only the first call of a world does anything.</summary>
+        internal static void RaiseQuitting()
+        {
+            if (s_quittingRaised) return;
+            s_quittingRaised = true;
+            isQuitting = true;
+            var listeners = quitting;
+            if (listeners == null) return;
+            foreach (Action listener in listeners.GetInvocationList())
+            {
+                // One failing listener must not stop the others from settling their work.
+                try { listener(); }
+                catch (Exception e) { Debug.LogError("while closing: " + e); }
+            }
+        }
+
+        internal static void ResetQuit()
+        {
+            isQuitting = false;
+            s_quittingRaised = false;
+            quitting = null;
+        }
     }
 }

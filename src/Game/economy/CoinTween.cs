@@ -51,6 +51,23 @@ public class CoinTween : LBehaviour
         tweenTimer = 0f;
     }
 
+    /// <summary>True from <see cref="Move"/> until the coin reaches its target.</summary>
+    public bool InFlight => tweenTimer != 1f && gameObject.activeInHierarchy;
+
+    /// <summary>
+    /// Brings a coin still in flight in at once and runs its arrival, so what it carries is paid
+    /// even when the game closes before it lands.
+    /// </summary>
+    public void Land()
+    {
+        if (!InFlight) return;
+        tweenTimer = 1f;
+        if (targetTrans != null) transform.position = targetTrans.position;
+        var arrived = onComplete;
+        onComplete = null;
+        arrived?.Invoke();
+    }
+
     public static Vector3 GetBezierPos(float t, Vector3 start, Vector3 center, Vector3 end)
     {
         float u = 1f - t;

@@ -32,6 +32,35 @@ public class CoinTweenPanel : UIPanel
         coinTweens = new List<CoinTween>(GetComponentsInChildren<CoinTween>(true));
         var canvas = GetComponentInParent<Canvas>();
         canvasRenderMode = canvas != null ? canvas.renderMode : RenderMode.ScreenSpaceOverlay;
+        // A claim is saved the moment it is made but paid as its coins land, about a second
+        // later; closing the window in between must not lose the coins still in the air.
+        _landAll = LandAll;
+        Application.quitting += _landAll;
+    }
+
+    Action _landAll;
+
+    protected override void OnDestroy()
+    {
+        Application.quitting -= _landAll;
+        base.OnDestroy();
+    }
+
+    /// <summary>Lands every coin still in flight at once, paying what each carries.</summary>
+    public void LandAll()
+    {
+        // The slowest coin of a batch (index 0) pays the remainder and runs the batch's completion,
+        // so it lands after the others, as it would have in flight.
+        for (int i = 0; i < coinTweens.Count; i++)
+        {
+            var coin = coinTweens[i];
+            if (coin != null && coin.index != 0) coin.Land();
+        }
+        for (int i = 0; i < coinTweens.Count; i++)
+        {
+            var coin = coinTweens[i];
+            if (coin != null) coin.Land();
+        }
     }
 
     /// <summary>

@@ -54,6 +54,33 @@ namespace Tierline.Game.Tests.Economy
             Assert.Equal(expected, _payments);
         }
 
+        [Theory]
+        [InlineData(0f)]
+        [InlineData(0.5f)]
+        [InlineData(0.95f)] // only the slowest coin of the batch is still in the air
+        [InlineData(1.05f)] // everything has landed: closing pays nothing twice
+        public void ClosingTheGameWithCoinsInTheAirPaysThemAll(float flown)
+        {
+            int completions = 0;
+            BigInteger atCompletion = -1;
+            _flights.ShowCoins(Vector3.Zero, _target, 45, 3, () =>
+            {
+                completions++;
+                atCompletion = CoinManager.Coin;
+            });
+            _flights.ShowSingleCoin(Vector3.Zero, _target, 250, 0, -1);
+            _world.Run(flown);
+
+            _world.Host.Quit();
+            _world.Host.Quit();
+
+            Assert.Equal(new BigInteger(295), CoinManager.Coin);
+            Assert.Equal(1, completions);
+            // The batch completes once its last coin, carrying the remainder, has paid.
+            Assert.True(atCompletion == 45 || atCompletion == 295, "completed at " + atCompletion);
+            Assert.All(_flights.coinTweens, c => Assert.False(c.InFlight));
+        }
+
         [Fact]
         public void CoinsAreReusedOnceTheyHaveFadedAndMadeOnlyWhenNoneIsFree()
         {
