@@ -275,7 +275,15 @@ public class PlayerController : MonoBehaviour
         GlobalEffect.Instance.PlayFireworkEff();
         UIManager.GetPanel<GamingView>().UpdateProgressPos();
         if (cameraCtrl) cameraCtrl.ResetRotation();
-        if (Spline && Spline.isInitialized) transform.DOLocalMove(Vector3.Zero, 1f);
+        if (Spline && Spline.isInitialized)
+        {
+            // Centres the runner on the track (its local height is 0 while it runs). Only the
+            // sideways and along-track parts are moved: the rise that starts just after owns the
+            // height, and a countdown that stops it early must leave the runner where it got to,
+            // not let this move pull it back down to the ground.
+            transform.DOLocalMoveX(0f, 1f);
+            transform.DOLocalMoveZ(0f, 1f);
+        }
         if (state != State.CBPK_8 && state != State.REALITY_8) StartCoroutine("WinCoroutine");
     }
 

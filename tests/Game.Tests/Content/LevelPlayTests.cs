@@ -35,6 +35,40 @@ namespace Tierline.Game.Tests.Content
             return highest;
         }
 
+        [Theory]
+        [InlineData(0.1f, 0.3f)]  // a nearly empty bar: 3 steps of the countdown
+        [InlineData(0.5f, 1.3f)]  // 13 steps
+        [InlineData(1f, 2.5f)]    // a full bar: 25 steps
+        public void AWinnerRisesForAsLongAsTheCountdownRuns(float progress, float countdown)
+        {
+            var run = new ContentRun();
+            TapThrough(run);
+            var bot = new LaneBot(run.Level, metaverse: false);
+            Steer(run, bot, () => run.Distance > run.Level.finishAt - 3f);
+            Assert.Equal(PlayerStatus.FREEDOMMOVE, run.Player.playerStatus);
+            Assert.InRange(run.Data.curState, State.REALITY_1, State.REALITY_7);
+            run.Data.progress = progress;
+
+            float highest = 0f;
+            for (int f = 0; f < 60 * 20 && run.Manager.GameState != GameState.GAMEWIN; f++)
+            {
+                run.Host.Frame();
+                highest = System.MathF.Max(highest, run.Player.transform.localPosition.Y);
+            }
+
+            Assert.Equal(GameState.GAMEWIN, run.Manager.GameState);
+            // The rise climbs its full height in 4.1 s (easing out) and the countdown stops it where
+            // it is; the win area stands just past the settlement line, so almost all of the
+            // countdown is rise.
+            float full = run.Player.yOffest;
+            static float Risen(float seconds) { float x = System.Math.Clamp(seconds / 4.1f, 0f, 1f); return 1f - (1f - x) * (1f - x); }
+            Assert.InRange(highest, full * Risen(countdown - 0.25f), full * Risen(countdown + 0.05f));
+            // The countdown stopped the rise where it was: the winner stays up there.
+            Assert.Equal(highest, run.Player.transform.localPosition.Y, 3);
+            // The centring move ran alongside the rise and still brought the runner to the middle.
+            Assert.InRange(run.Player.transform.localPosition.X, -0.01f, 0.01f);
+        }
+
         [Fact]
         public void CollectingRealityWinsTheFirstLevel()
         {

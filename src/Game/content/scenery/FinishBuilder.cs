@@ -3,18 +3,24 @@ using System.Numerics;
 using Tierline.Engine;
 
 /// <summary>
-/// The finish of a level: the chequered arch over the settlement line, the win area a little
-/// further on, a rainbow stairway that follows the winner's rise step for step, the podium at
+/// The finish of a level: the chequered arch over the settlement line, the win area right
+/// after it, a rainbow stairway that follows the winner's rise step for step, the podium at
 /// the top, the two vehicles (one per world) waiting beside it, the two towers hidden under the
 /// ground until a top-tier win raises one, and the camera's finish nodes.
 /// </summary>
 public static class FinishBuilder
 {
-    /// <summary>The win area stands this far past the settlement line, so the centring move (1 s) is over before the rise starts.</summary>
-    public const float WinAreaGap = 4.6f;
+    /// <summary>
+    /// The win area stands just past the settlement line: the countdown that stops the rise starts
+    /// at the settlement and can be as short as 0.1 s, so a win area further on would leave a
+    /// winner with a nearly empty bar no rise at all. The centring move (1 s) runs alongside the
+    /// rise; it only ever moves the runner sideways, the rise lifts it.
+    /// </summary>
+    public const float WinAreaGap = 0.6f;
     /// <summary>How far the rise carries the runner: its 4.1 s at the run speed.</summary>
     public const float RiseLength = 4.1f * LevelData.RunSpeed;
-    const int Steps = 12;
+    const int Steps = 24;
+    const float ArchBeamHeight = 10.2f;
     const float TowerDepth = 11f;
 
     static readonly Color[] s_rainbow =
@@ -82,14 +88,17 @@ public static class FinishBuilder
         k.At(at, 0f);
         var white = Color.white;
         var black = new Color(0.08f, 0.08f, 0.1f);
+        // The banner hangs high: the chase camera (5.4 up, rising with a winner) passes under the
+        // arch just as the winner climbs, and a banner at head height would hide the climb.
+        const float beam = ArchBeamHeight;
         foreach (float x in new[] { -3.6f, 3.6f })
         {
-            k.lit.AddBox(new Vector3(x, 2.3f, 0f), new Vector3(0.5f, 4.6f, 0.5f), white);
-            k.glow.AddBox(new Vector3(x, 2.3f, -0.27f), new Vector3(0.12f, 4.4f, 0.04f), WorldPalette.Gold);
+            k.lit.AddBox(new Vector3(x, (beam + 0.9f) * 0.5f, 0f), new Vector3(0.5f, beam + 0.9f, 0.5f), white);
+            k.glow.AddBox(new Vector3(x, (beam + 0.9f) * 0.5f, -0.27f), new Vector3(0.12f, beam + 0.7f, 0.04f), WorldPalette.Gold);
         }
         for (int i = 0; i < 16; i++)
             for (int j = 0; j < 2; j++)
-                k.lit.AddBox(new Vector3(-3.6f + 0.225f + i * 0.45f, 4.35f + j * 0.45f, 0f), new Vector3(0.45f, 0.45f, 0.3f), (i + j) % 2 == 0 ? white : black);
+                k.lit.AddBox(new Vector3(-3.6f + 0.225f + i * 0.45f, beam + 0.225f + j * 0.45f, 0f), new Vector3(0.45f, 0.45f, 0.3f), (i + j) % 2 == 0 ? white : black);
         // The finish line on the road.
         for (int i = 0; i < 14; i++)
             for (int j = 0; j < 2; j++)
@@ -105,7 +114,9 @@ public static class FinishBuilder
         float step = RiseLength / Steps;
         for (int i = 0; i < Steps; i++)
         {
-            float u = (float)i / Steps;
+            // Each step stands at the height the rise has at its middle, so wherever a countdown
+            // stops the winner, the feet are within half a step of its top.
+            float u = (i + 0.5f) / Steps;
             float h = MathF.Max(0.12f, rise * (1f - (1f - u) * (1f - u)) - 0.04f);
             float d = from + (i + 0.5f) * step;
             k.At(d, 0f);
