@@ -64,7 +64,15 @@ public class GameEntryBase : MonoBehaviour
     /// A missing or broken table is reported and leaves the table empty: screens then show
     /// blanks rather than the game refusing to start.
     /// </summary>
-    public void LoadStringXml() => LoadStringTable();
+    public void LoadStringXml()
+    {
+        // The main scene loads the table before its screens are built; the entry then finds the
+        // table it would build already in place and keeps it.
+        if (StringClass.stringDict != null && ReferenceEquals(StringClass.stringDict, s_loadedTable)) return;
+        LoadStringTable();
+    }
+
+    static Dictionary<int, string> s_loadedTable;
 
     /// <summary>
     /// The loading itself, for the main scene too: its screens take their captions while they are
@@ -74,6 +82,7 @@ public class GameEntryBase : MonoBehaviour
     {
         var dict = new Dictionary<int, string>();
         StringClass.stringDict = dict;
+        s_loadedTable = dict;
         XmlNodeList nodes;
         try
         {

@@ -115,6 +115,28 @@ namespace Tierline.Game.Tests.Core
             Assert.False(GameEntryBase.firstLoad);
         }
 
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void The_main_scene_reads_the_string_table_once_at_first_launch(bool broken)
+        {
+            var packaged = XmlExtend.ResourceReader;
+            int reads = 0;
+            XmlExtend.ResourceReader = path =>
+            {
+                if (path != "Xml/String") return packaged(path);
+                reads++;
+                return broken ? null : packaged(path);
+            };
+            Host.World.LoadFirstScene(MainScene.Create());
+            Host.Frames(2);
+
+            Assert.Equal(1, reads);
+            Assert.Equal(broken ? 1 : 0, Host.Log.Lines.Count(l => l.Contains("\"Xml/String\"")));
+            Assert.Equal(broken, StringClass.stringDict.Count == 0);
+            Assert.False(GameEntryBase.firstLoad);
+        }
+
         [Fact]
         public void Odd_entries_are_skipped_or_read_as_empty_without_losing_the_rest()
         {
