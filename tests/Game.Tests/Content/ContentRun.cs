@@ -49,6 +49,25 @@ namespace Tierline.Game.Tests.Content
             Manager.GameState = GameState.GAMING;
         }
 
+        /// <summary>
+        /// The taps of a first launch: the sign-in calendar closed as a player would, the start
+        /// screen tapped, and tapped once more for the first level's guide when it shows.
+        /// </summary>
+        public void TapThrough()
+        {
+            var daily = UIManager.GetPanel<DailyRewardPanel>();
+            if (daily != null && daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
+            Host.Frames(30);
+            var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+            Host.Input.Tap(centre);
+            Host.Frames(10);
+            if (Manager.GameState != GameState.GAMING)
+            {
+                Host.Input.Tap(centre);
+                Host.Frames(10);
+            }
+        }
+
         /// <summary>Where the runner is along the track.</summary>
         public float Distance => (float)(Slide.splineController.percent * Slide.splineController.spline.CalculateLength());
 

@@ -8,21 +8,6 @@ namespace Tierline.Game.Tests.Content
     /// <summary>What the running frames of a real level allocate: nothing, pickups, gates and model changes included.</summary>
     public sealed class LevelAllocationTests
     {
-        static void TapThrough(ContentRun run)
-        {
-            var daily = UIManager.GetPanel<DailyRewardPanel>();
-            if (daily != null && daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
-            run.Host.Frames(30);
-            var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
-            run.Host.Input.Tap(centre);
-            run.Host.Frames(10);
-            if (run.Manager.GameState != GameState.GAMING)
-            {
-                run.Host.Input.Tap(centre);
-                run.Host.Frames(10);
-            }
-        }
-
         sealed class Measure
         {
             public int RunningFrames, PickupFrames, TierStepFrames, AllocatingFrames;
@@ -85,7 +70,7 @@ namespace Tierline.Game.Tests.Content
             // the runtime readies code and types, lists grow to their working size and the tween
             // engine gathers the tweens it recycles. The real game keeps its world from level to
             // level in the same way, so the replay is what a player's runs cost.
-            TapThrough(run);
+            run.TapThrough();
             Play(run, bot);
             Assert.Equal(GameState.GAMEWIN, run.Manager.GameState);
             // A replay that allocates is played once more: code that allocates on its frames does so
@@ -100,7 +85,7 @@ namespace Tierline.Game.Tests.Content
                 run.Manager.ReloadLevel();
                 UIManager.HidePanel<GameWinView>();
                 run.Host.Frame();
-                TapThrough(run);
+                run.TapThrough();
                 Assert.Equal(GameState.GAMING, run.Manager.GameState);
                 m = Play(run, bot);
             }

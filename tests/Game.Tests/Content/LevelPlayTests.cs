@@ -8,20 +8,6 @@ namespace Tierline.Game.Tests.Content
     /// <summary>The first real level played headless from the start screen with scripted drags.</summary>
     public sealed class LevelPlayTests
     {
-        /// <summary>The taps of a first launch: the start screen, then the guide on level 1.</summary>
-        static void TapThrough(ContentRun run)
-        {
-            // A first launch greets the player with the sign-in calendar; close it as a player would.
-            var daily = UIManager.GetPanel<DailyRewardPanel>();
-            if (daily != null && daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
-            run.Host.Frames(30);
-            var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
-            run.Host.Input.Tap(centre);
-            run.Host.Frames(10);
-            run.Host.Input.Tap(centre);
-            run.Host.Frames(10);
-        }
-
         static State Steer(ContentRun run, LaneBot bot, System.Func<bool> until, int maxFrames = 60 * 90)
         {
             var highest = run.Data.curState;
@@ -42,7 +28,7 @@ namespace Tierline.Game.Tests.Content
         public void AWinnerRisesForAsLongAsTheCountdownRuns(float progress, float countdown)
         {
             var run = new ContentRun();
-            TapThrough(run);
+            run.TapThrough();
             var bot = new LaneBot(run.Level, metaverse: false);
             Steer(run, bot, () => run.Distance > run.Level.finishAt - 3f);
             Assert.Equal(PlayerStatus.FREEDOMMOVE, run.Player.playerStatus);
@@ -73,7 +59,7 @@ namespace Tierline.Game.Tests.Content
         public void CollectingRealityWinsTheFirstLevel()
         {
             var run = new ContentRun();
-            TapThrough(run);
+            run.TapThrough();
             Assert.Equal(GameState.GAMING, run.Manager.GameState);
             var bot = new LaneBot(run.Level, metaverse: false);
 
@@ -100,7 +86,7 @@ namespace Tierline.Game.Tests.Content
         public void RunningIntoRealityFromTheMetaverseLosesMidRun()
         {
             var run = new ContentRun();
-            TapThrough(run);
+            run.TapThrough();
             var bot = new LaneBot(run.Level, metaverse: true, greedy: false);
 
             Steer(run, bot, () => run.Player.playerStatus == PlayerStatus.END);
