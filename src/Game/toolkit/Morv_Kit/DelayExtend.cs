@@ -26,21 +26,11 @@ namespace Morv_Kit
             return behaviour;
         }
 
+        // The timed routine is the same in both copies of the kit; only the one-pending-call
+        // component differs, so this copy hands the routine to the shared one.
         public static void NewDelay<T>(this T selfBehaviour, float seconds, Action delayEvent) where T : MonoBehaviour
-        {
-            selfBehaviour.StartCoroutine(DelayEvent(seconds, delayEvent));
-        }
+            => global::DelayExtend.NewDelay(selfBehaviour, seconds, delayEvent);
 
-        public static IEnumerator DelayEvent(float seconds, Action delayEvent)
-        {
-            ArgumentNullException.ThrowIfNull(delayEvent);
-            return Wait(seconds, delayEvent);
-        }
-
-        static IEnumerator Wait(float seconds, Action delayEvent)
-        {
-            yield return new WaitForSeconds(seconds);
-            delayEvent();
-        }
+        public static IEnumerator DelayEvent(float seconds, Action delayEvent) => global::DelayExtend.DelayEvent(seconds, delayEvent);
     }
 }
