@@ -1,6 +1,7 @@
 using System.IO;
 using Tierline.Desktop.Tests.Support;
 using Xunit;
+using Tierline.Testing;
 
 namespace Tierline.Desktop.Tests.ProgramRuns
 {

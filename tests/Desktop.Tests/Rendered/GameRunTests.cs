@@ -5,6 +5,7 @@ using Tierline.Desktop.Tests.Support;
 using Tierline.Engine;
 using Tierline.Engine.Storage;
 using Xunit;
+using Tierline.Testing;
 
 namespace Tierline.Desktop.Tests.Rendered
 {

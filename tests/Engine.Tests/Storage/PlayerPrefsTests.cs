@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Tierline.Engine.Storage;
 using Xunit;
+using Tierline.Testing;
 
 namespace Tierline.Engine.Tests.Storage
 {

@@ -7,6 +7,7 @@ using System.Threading.Tasks;
 using Tierline.Engine.Storage;
 using Xunit;
 using Xunit.Abstractions;
+using Tierline.Testing;
 
 namespace Tierline.Engine.Tests.Storage
 {

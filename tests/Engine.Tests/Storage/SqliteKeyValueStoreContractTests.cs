@@ -1,4 +1,5 @@
 using Tierline.Engine.Storage;
+using Tierline.Testing;
 
 namespace Tierline.Engine.Tests.Storage
 {

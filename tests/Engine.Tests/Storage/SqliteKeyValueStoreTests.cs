@@ -8,6 +8,7 @@ using System.Threading.Tasks;
 using Microsoft.Data.Sqlite;
 using Tierline.Engine.Storage;
 using Xunit;
+using Tierline.Testing;
 
 namespace Tierline.Engine.Tests.Storage
 {

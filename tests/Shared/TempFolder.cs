@@ -1,14 +1,14 @@
 using System;
 using System.IO;
 
-namespace Tierline.Engine.Tests.Storage
+namespace Tierline.Testing
 {
     /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
-    internal sealed class TempFolder : IDisposable
+    public sealed class TempFolder : IDisposable
     {
         public TempFolder()
         {
-            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tierline-store-tests", Guid.NewGuid().ToString("N"));
+            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tierline-tests", Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Path);
         }
 
@@ -22,7 +22,7 @@ namespace Tierline.Engine.Tests.Storage
             {
                 Directory.Delete(Path, recursive: true);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A child process still closing its handles; the system temp cleaner gets it later.
             }
