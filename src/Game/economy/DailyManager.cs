@@ -47,15 +47,10 @@ public class DailyManager : LBehaviour
 
     /// <summary>
     /// True when today has not been claimed. A last claim dated after today (the clock was set
-    /// back, or the player crossed time zones westwards) counts as today's: nothing is claimable,
-    /// and the cycle waits instead of being thrown away.
+    /// back, or a damaged save says 9999-12-31) is not today's either: the day is offered and the
+    /// broken run starts a fresh cycle, rather than locking the calendar until that date comes.
     /// </summary>
-    public bool canSignIn()
-    {
-        string last = lastSignDay;
-        if (today == last) return false;
-        return !(IsDate(last) && string.CompareOrdinal(today, last) < 0);
-    }
+    public bool canSignIn() => today != lastSignDay;
 
     /// <summary>Rebuilds the seven days; true when none of them can be claimed now.</summary>
     public bool UpdateDailyState()
@@ -150,9 +145,6 @@ public class DailyManager : LBehaviour
     }
 
     static string DayKey(int k) => DayKeyPrefix + k.ToString(CultureInfo.InvariantCulture);
-
-    static bool IsDate(string text) =>
-        DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
 
     static int DaysIn(int year, int month)
     {

@@ -119,18 +119,20 @@ namespace Tierline.Game.Tests.Economy
             Assert.Equal(yesterday, DailyManager.GetYesterday(today));
         }
 
-        [Fact]
-        public void AClockSetBackBeforeTheLastClaimNeitherOffersADayNorLosesTheCycle()
+        [Theory]
+        [InlineData("2026-03-03")] // the clock was set back below the last claim
+        [InlineData("9999-12-31")] // a damaged save that would lock the calendar for good
+        public void ALastClaimDatedAfterTodayStillOffersTodaysDay(string lastClaim)
         {
-            var m = SignOn(0, 1, 2);
-            m = Open(new DateTime(2026, 2, 27));
-            Assert.False(m.canSignIn());
-            Assert.Equal("GGG....", States(m));
-            Assert.Equal(1, _world.Store.GetInt("Day2", 0));
-
-            // Back on the real date the cycle goes on.
-            m = Open(new DateTime(2026, 3, 4));
-            Assert.Equal("GGGT...", States(m));
+            SignOn(0, 1, 2);
+            _world.Store.SetString("LastSignDay", lastClaim);
+            var m = Open(new DateTime(2026, 2, 27));
+            Assert.True(m.canSignIn());
+            // The run of days is broken, so a new cycle begins at day 0 and the claim is kept.
+            Assert.Equal("T......", States(m));
+            m.SignIn();
+            Assert.Equal("2026-02-27", _world.Store.GetString("LastSignDay", null));
+            Assert.Equal("G......", States(Open(new DateTime(2026, 2, 27))));
         }
 
         [Theory]
