@@ -95,10 +95,15 @@ public class LevelManager : PersistentSingleton<LevelManager>
         firstLevel = number == 1;
     }
 
+    /// <summary>
+    /// One level on. At the top of the number range the player stays on the last number rather
+    /// than wrapping to a negative one that no level list can be indexed by.
+    /// </summary>
     public static void LevelCompleted()
     {
         PlayStop();
-        LevelNumber = LevelNumber + 1;
+        int current = LevelNumber;
+        LevelNumber = current == int.MaxValue ? current : current + 1;
     }
 
     public static void LevelFailed() => PlayStop();

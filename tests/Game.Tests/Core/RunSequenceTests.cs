@@ -114,6 +114,25 @@ namespace Tierline.Game.Tests.Core
             Assert.Same(run.LevelManager.currentLevel.player.GetComponent<PlayerController>(), run.Player);
         }
 
+        [Theory]
+        [InlineData(int.MaxValue - 1, int.MaxValue)]
+        [InlineData(int.MaxValue, int.MaxValue)]
+        public void WinningAtTheTopOfTheNumberRangeStaysInRangeAndLoadsTheNextLevel(int stored, int next)
+        {
+            var run = new RunScene(levelCount: 12, seedStore: s => s.SetInt(LevelManager.LevelNumberKey, stored));
+            for (int win = 0; win < 2; win++)
+            {
+                run.TapStart();
+                run.Manager.GameWin();
+                run.Manager.NextLevel();
+            }
+
+            Assert.Equal(next, LevelManager.LevelNumber);
+            Assert.Equal(next, PlayerPrefs.GetInt(LevelManager.LevelNumberKey, -1));
+            Assert.Equal((next - 1) % 12, run.LevelManager.realLevel);
+            Assert.Equal(GameState.GAMEREADY, run.Manager.GameState);
+        }
+
         [Fact]
         public void ReloadKeepsTheNumberAndRebuildsTheSameLevelAfterTheOldOneIsGone()
         {
