@@ -85,11 +85,7 @@ namespace Tierline.Engine.Raylib.Device
                 // raylib resolves relative names against its own idea of the working folder.
                 throw new ArgumentException("a screenshot path must be absolute: " + absolutePath, nameof(absolutePath));
             }
-            string folder = Path.GetDirectoryName(absolutePath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
+            if (!PictureFolder.TryMakeFor(absolutePath)) return false;
             bool written;
             using (SaveFileFilter.Request())
             {

@@ -16,8 +16,7 @@ namespace Tierline.Engine.Raylib.Rendering
         public static bool Save(string path)
         {
             string full = Path.GetFullPath(path);
-            string folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (!PictureFolder.TryMakeFor(full)) return false;
             Rlgl.DrawRenderBatchActive();
             Image image = RL.LoadImageFromScreen();
             try

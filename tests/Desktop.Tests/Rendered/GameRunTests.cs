@@ -114,5 +114,25 @@ namespace Tierline.Desktop.Tests.Rendered
             var image = PngImage.Load(written);
             Assert.Equal((360, 640), (image.Width, image.Height));
         }
+
+        [RenderedFact]
+        public void AScreenshotWhoseFolderCannotBeMadeIsReportedOnceAndTheGameEndsWell()
+        {
+            using var folder = new TempFolder();
+            // A plain file where the folder should be: no folder can be made under it.
+            File.WriteAllText(folder.File("blocker"), "not a folder");
+            var run = RunGame(folder, folder.File("blocker/shots/shot.png"));
+            string all = run.Output + run.Errors;
+            Assert.Equal(1, CountOf(all, "could not write the screenshot"));
+            Assert.DoesNotContain("Unhandled exception", all);
+            Assert.True(File.Exists(folder.File("data/prefs.db")), "the game did not get as far as its save");
+        }
+
+        static int CountOf(string text, string part)
+        {
+            int count = 0;
+            for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) count++;
+            return count;
+        }
     }
 }
