@@ -1,6 +1,8 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Tierline.Engine;
 using Tierline.Engine.Tweening;
@@ -8,12 +10,17 @@ using Tierline.Engine.Tweening;
 namespace Tierline.Bench
 {
     /// <summary>
-    /// Cost of one engine frame with 1,000 behaviours whose per-frame step is empty, 200 running
-    /// tweens and 200 routines waiting on cached waits, against a plain loop that makes the same
-    /// 1,000 virtual calls, measured side by side in one run.
+    /// The engine's per-frame machinery, each load alone in its own world against the loop a
+    /// programmer would write by hand for the same work, like for like and side by side in one run:
+    /// 1,000 behaviours with an empty step against 1,000 virtual calls; 200 looping tweens against
+    /// 200 hand-written lerps of a position; 200 routines waiting a quarter second against 200
+    /// countdowns. Each pair is measured in alternating blocks, reported as min/median/max.
     /// </summary>
     public static class FrameBench
     {
+        const int Frames = 4000, Rounds = 7, Count = 1000, Tweens = 200, Routines = 200;
+        const float Step = 1f / 60f;
+
         sealed class Empty : MonoBehaviour
         {
             protected override void Update() { }
@@ -31,50 +38,109 @@ namespace Tierline.Bench
         abstract class PlainBase { public abstract void Tick(); }
         sealed class Plain : PlainBase { public int n; public override void Tick() => n++; }
 
+        /// <summary>What a hand-written yoyo move does each frame: advance the clock, ping-pong, ease, write the position.</summary>
+        sealed class HandTween
+        {
+            public Transform Target;
+            public Vector3 From, To;
+            public float Duration, Time;
+            public void Tick(float dt)
+            {
+                Time += dt;
+                float cycle = Time / Duration;
+                float t = cycle - MathF.Floor(cycle);
+                if (((int)cycle & 1) == 1) t = 1f - t;
+                // The tweens' default ease, out-quad.
+                t = 1f - (1f - t) * (1f - t);
+                Target.position = Vector3.Lerp(From, To, t);
+            }
+        }
+
         public static void Run()
         {
-            var host = new HeadlessHost();
-            for (int i = 0; i < 1000; i++) new GameObject("b" + i).AddComponent<Empty>();
-            for (int i = 0; i < 200; i++)
+            Console.WriteLine("frame bench: each load in its own world against its hand-written loop, " + Rounds + " rounds x " + Frames + " frames, us per frame min/median/max");
+
+            var behaviours = new HeadlessHost(Step);
+            for (int i = 0; i < Count; i++) new GameObject("b" + i).AddComponent<Empty>();
+            var plain = new PlainBase[Count];
+            for (int i = 0; i < plain.Length; i++) plain[i] = new Plain();
+            Pair("1000 behaviours", behaviours, "1000 virtual calls", () =>
+            {
+                for (int i = 0; i < plain.Length; i++) plain[i].Tick();
+            });
+
+            var tweens = new HeadlessHost(Step);
+            var hands = new HandTween[Tweens];
+            for (int i = 0; i < Tweens; i++)
+            {
+                float duration = 1f + i % 7 * 0.1f;
+                var to = new Vector3(i, 1, 2);
+                new GameObject("t" + i).transform.DOMove(to, duration).SetLoops(-1, LoopType.Yoyo);
+                hands[i] = new HandTween { Target = new GameObject("h" + i).transform, To = to, Duration = duration };
+            }
+            Pair("200 tweens", tweens, "200 hand lerps", () =>
+            {
+                for (int i = 0; i < hands.Length; i++) hands[i].Tick(Step);
+            });
+
+            var routines = new HeadlessHost(Step);
+            for (int i = 0; i < Routines; i++)
             {
                 var w = new GameObject("w" + i).AddComponent<Waiter>();
                 w.StartCoroutine(w.Loop());
             }
-            for (int i = 0; i < 200; i++)
+            var left = new float[Routines];
+            int fired = 0;
+            Pair("200 routines", routines, "200 countdowns", () =>
             {
-                var t = new GameObject("t" + i).transform;
-                t.DOMove(new Vector3(i, 1, 2), 1f + i % 7 * 0.1f).SetLoops(-1, LoopType.Yoyo);
+                for (int i = 0; i < left.Length; i++)
+                {
+                    left[i] -= Step;
+                    if (left[i] <= 0f) { left[i] += 0.25f; fired++; }
+                }
+            });
+            if (fired < 0) Console.WriteLine(fired); // keeps the countdowns' work observable
+        }
+
+        static void Pair(string engineName, HeadlessHost host, string handName, Action hand)
+        {
+            // Past tiered compilation for both sides before anything is timed: the runtime promotes
+            // hot methods in the background after a delay, so the warm-up is by time, not by count.
+            var warm = Stopwatch.StartNew();
+            while (warm.ElapsedMilliseconds < 600)
+            {
+                host.Frames(200);
+                for (int f = 0; f < 200; f++) hand();
             }
-
-            host.Frames(600); // warm up: JIT, tiered compilation, list growth
-            const int frames = 20000;
-            var plain = new PlainBase[1000];
-            for (int i = 0; i < plain.Length; i++) plain[i] = new Plain();
-
-            double bestEngine = double.MaxValue, bestPlain = double.MaxValue;
-            long allocated = 0;
-            var sw = new Stopwatch();
-            for (int round = 0; round < 5; round++)
+            var engine = new List<double>();
+            var written = new List<double>();
+            long bytes = 0;
+            var clock = new Stopwatch();
+            for (int round = 0; round < Rounds; round++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                host.Frames(frames);
-                sw.Stop();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                bestEngine = Math.Min(bestEngine, sw.Elapsed.TotalMilliseconds * 1000.0 / frames);
+                clock.Restart();
+                host.Frames(Frames);
+                clock.Stop();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                engine.Add(clock.Elapsed.TotalMilliseconds * 1000.0 / Frames);
 
-                sw.Restart();
-                for (int f = 0; f < frames; f++)
-                    for (int i = 0; i < plain.Length; i++) plain[i].Tick();
-                sw.Stop();
-                bestPlain = Math.Min(bestPlain, sw.Elapsed.TotalMilliseconds * 1000.0 / frames);
+                clock.Restart();
+                for (int f = 0; f < Frames; f++) hand();
+                clock.Stop();
+                written.Add(clock.Elapsed.TotalMilliseconds * 1000.0 / Frames);
             }
+            var ratios = new List<double>();
+            for (int i = 0; i < Rounds; i++) ratios.Add(engine[i] / written[i]);
+            Console.WriteLine("  " + engineName.PadRight(16) + Spread(engine, "F2") + " us   " + handName.PadRight(19) + Spread(written, "F2") + " us   ratio " + Spread(ratios, "F1")
+                + "   " + (bytes / (double)(Rounds * Frames)).ToString("F3", CultureInfo.InvariantCulture) + " bytes/frame");
+        }
 
-            Console.WriteLine($"engine frame (1000 behaviours, 200 tweens, 200 routines): {bestEngine:F2} us (best of 5 x {frames} frames)");
-            Console.WriteLine($"plain loop of 1000 virtual calls:                          {bestPlain:F2} us");
-            Console.WriteLine($"ratio engine/plain: {bestEngine / bestPlain:F1}");
-            Console.WriteLine($"bytes allocated per frame: {allocated / (5.0 * frames):F3}");
-            Console.WriteLine($"live routines {host.World.RoutineCount}, target under 50 us and 0 bytes");
+        static string Spread(List<double> values, string format)
+        {
+            var v = new List<double>(values);
+            v.Sort();
+            return v[0].ToString(format, CultureInfo.InvariantCulture) + "/" + v[v.Count / 2].ToString(format, CultureInfo.InvariantCulture) + "/" + v[v.Count - 1].ToString(format, CultureInfo.InvariantCulture);
         }
     }
 }

@@ -31,7 +31,7 @@ namespace Tierline.Bench
 
         public static int Run(string[] args)
         {
-            if (!DisplayProbe.Check().Available) return RunUnderXvfb(args);
+            if (!DisplayProbe.Check().Available) return RunUnderXvfb(args, "-screen 0 1280x1024x24");
 
             // "render [--msaa | --no-msaa] [--size WxH] [--fixture]": the window's multisampling as the
             // game decides it (on, unless the GL is a software rasterizer) unless forced; --fixture draws
@@ -184,20 +184,30 @@ namespace Tierline.Bench
             return 0;
         }
 
-        /// <summary>
-        /// The game itself, started as a player starts it, with sound on a silent ALSA device so the
-        /// music is made as on a machine with speakers; its first frame is read from its log.
-        /// </summary>
         static string GameStart()
         {
+            double seconds = FirstFrameOf(null, out string note);
+            return double.IsNaN(seconds) ? note : seconds.ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " s after the process started";
+        }
+
+        /// <summary>
+        /// The game itself, started as a player starts it, with sound on a silent ALSA device so the
+        /// music is made as on a machine with speakers; its first frame is read from its log. With a
+        /// path, that executable (a published build) is started; else the Tierline.dll built next to the bench.
+        /// NaN, with a note saying why, when no figure came.
+        /// </summary>
+        internal static double FirstFrameOf(string executable, out string note)
+        {
+            note = null;
             string dll = Path.Combine(AppContext.BaseDirectory, "Tierline.dll");
-            if (!File.Exists(dll)) return "(the game is not built next to the bench)";
+            if (executable == null && !File.Exists(dll)) { note = "(the game is not built next to the bench)"; return double.NaN; }
+            if (executable != null && !File.Exists(executable)) { note = "(no " + executable + ")"; return double.NaN; }
             string data = Path.Combine(Path.GetTempPath(), "tierline-bench-" + Environment.ProcessId);
             string alsa = Path.Combine(Path.GetTempPath(), "tierline-bench-null-alsa.conf");
             File.WriteAllText(alsa, "pcm.!default { type null }\n");
-            var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            if (Path.GetFileNameWithoutExtension(start.FileName) != "dotnet") start.FileName = "dotnet";
-            foreach (var a in new[] { "exec", dll, "--frames", "3", "--data-dir", data }) start.ArgumentList.Add(a);
+            var start = new ProcessStartInfo(executable ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            if (executable == null) foreach (var a in new[] { "exec", dll }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "--frames", "3", "--data-dir", data }) start.ArgumentList.Add(a);
             start.Environment[RaylibHost.ReportStartVariable] = "1";
             start.Environment["ALSA_CONFIG_PATH"] = alsa;
             using var game = Process.Start(start);
@@ -205,9 +215,15 @@ namespace Tierline.Bench
             game.StandardError.ReadToEnd();
             game.WaitForExit();
             try { Directory.Delete(data, true); } catch (IOException) { }
+            const string Prefix = "first frame on screen ";
             foreach (var line in output.Split('\n'))
-                if (line.StartsWith("first frame on screen ", StringComparison.Ordinal)) return line.Substring("first frame on screen ".Length).Trim();
-            return "(the game did not report its first frame; exit " + game.ExitCode + ")";
+            {
+                if (!line.StartsWith(Prefix, StringComparison.Ordinal)) continue;
+                var words = line.Substring(Prefix.Length).Trim().Split(' ');
+                if (double.TryParse(words[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double s)) return s;
+            }
+            note = "(the game did not report its first frame; exit " + game.ExitCode + ")";
+            return double.NaN;
         }
 
         static void SetEffects(List<Behaviour> effects, bool on)
@@ -272,7 +288,7 @@ namespace Tierline.Bench
             device.EndFrame();
         }
 
-        static int RunUnderXvfb(string[] args)
+        internal static int RunUnderXvfb(string[] args, string screen)
         {
             string xvfbRun = null;
             foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
@@ -286,7 +302,7 @@ namespace Tierline.Bench
                 return 3;
             }
             var start = new ProcessStartInfo(xvfbRun) { UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", screen }) start.ArgumentList.Add(a);
             string self = Environment.ProcessPath;
             start.ArgumentList.Add(self);
             if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(RenderBench).Assembly.Location);

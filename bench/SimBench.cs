@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
 using Tierline.Engine;
@@ -21,9 +22,20 @@ namespace Tierline.Bench
         {
             int levelNumber = args.Length > 1 && int.TryParse(args[1], out int n) && n >= 1 ? n : 1;
             int rounds = args.Length > 2 && int.TryParse(args[2], out int r) && r >= 1 ? r : 5;
-            Console.WriteLine($"sim: level {levelNumber}, {rounds} runs after a warm-up run");
-            Play(levelNumber, out _, out _, out _);
-            double bestWhole = 0, bestSteady = 0;
+            Console.WriteLine($"sim: level {levelNumber}, {rounds} runs after warming up past tiered compilation");
+            // Tiered compilation reworks hot methods over the first few thousand calls: short runs
+            // end in unoptimised code. Warm up at least ten runs, then until two in a row agree.
+            double previous = 0;
+            int warmups = 0;
+            for (; warmups < 40; warmups++)
+            {
+                Play(levelNumber, out double rate, out _, out _);
+                if (warmups >= 10 && Math.Abs(rate - previous) <= 0.03 * previous) break;
+                previous = rate;
+            }
+            Console.WriteLine($"  warmed up over {warmups + 1} runs");
+            var wholeRates = new List<double>();
+            var steadyRates = new List<double>();
             long leastBytes = long.MaxValue;
             int steadyFrames = 0;
             for (int i = 0; i < rounds; i++)
@@ -31,16 +43,23 @@ namespace Tierline.Bench
                 s_allocatingFrames = s_quietFrames = 0;
                 var result = Play(levelNumber, out double whole, out double steady, out long bytes);
                 if (result.frames == 0) return 1;
-                bestWhole = Math.Max(bestWhole, whole);
-                bestSteady = Math.Max(bestSteady, steady);
+                wholeRates.Add(whole);
+                steadyRates.Add(steady);
                 leastBytes = Math.Min(leastBytes, bytes);
                 steadyFrames = result.steadyFrames;
                 Console.WriteLine($"  run {i + 1}: {result.frames} frames ({result.frames / 60f:F1} s of game), ended {result.state}; {whole:N0} frames/s whole, {steady:N0} frames/s running;"
                     + $" {(double)bytes / result.steadyFrames:F1} bytes per running frame on average: {s_quietFrames} frames allocate nothing, {s_allocatingFrames} (pickups, gates, model changes) {(double)bytes / Math.Max(1, s_allocatingFrames):N0} bytes each");
             }
-            Console.WriteLine($"best: {bestWhole:N0} frames/s over the whole level, {bestSteady:N0} frames/s while running; {(double)leastBytes / Math.Max(1, steadyFrames):F2} bytes allocated per running frame");
+            Console.WriteLine($"frames/s min/median/max: {Spread(wholeRates)} over the whole level, {Spread(steadyRates)} while running; {(double)leastBytes / Math.Max(1, steadyFrames):F2} bytes allocated per running frame (least)");
             Console.WriteLine($"level load (destroy and rebuild, meshes already made): {ReloadMilliseconds(levelNumber):F1} ms");
             return 0;
+        }
+
+        static string Spread(List<double> values)
+        {
+            var v = new List<double>(values);
+            v.Sort();
+            return $"{v[0]:N0}/{v[v.Count / 2]:N0}/{v[v.Count - 1]:N0}";
         }
 
         static double ReloadMilliseconds(int levelNumber)

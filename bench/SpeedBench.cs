@@ -1,0 +1,292 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Numerics;
+using Tierline.Engine;
+using Tierline.Engine.Raylib.Device;
+using Tierline.Engine.Raylib.Hosting;
+using Tierline.Engine.Splines;
+
+namespace Tierline.Bench
+{
+    /// <summary>
+    /// Whole game frames of a running level against the floor for drawing the same meshes: a level
+    /// is started and steered into the Metaverse (bloom on); once it runs past the world gate, what
+    /// the camera sees is dumped to a file and <see cref="BareScene"/> draws that copy with
+    /// Raylib-cs alone, in blocks interleaved with the game's frames in the same process and window.
+    /// Each window size runs in three fresh processes (sizes taken in turn, so a load spike hits all
+    /// of them); then the game's own first frame, three times. Ends with one `speed:` line.
+    ///
+    /// `speed [--level N] [--game PATH]`: PATH is a published game to time the first frame of (a
+    /// release publish in /tmp); without it the built Tierline.dll next to the bench is started.
+    /// </summary>
+    public static class SpeedBench
+    {
+        const int Block = 40, Rounds = 4, Processes = 3;
+        const string ChildFlag = "--child";
+        /// <summary>A folder: each run saves a picture of the game's frame and of the bare copy there.</summary>
+        const string ShotsVariable = "TIERLINE_SPEED_SHOTS";
+        static readonly (int w, int h)[] s_sizes = { (540, 960), (1080, 1920), (2160, 3840) };
+
+        sealed class Result
+        {
+            public double WholeP50, WholeP95, BareP50, BareP95, WholeFps, BareFps, Rss, Ratio;
+            public int Draws, Triangles, BareDraws, BareTriangles, WholeFrames;
+            public bool Bloom;
+        }
+
+        public static int Run(string[] args)
+        {
+            int child = Array.IndexOf(args, ChildFlag);
+            if (child >= 0) return Child(args, child);
+            if (!DisplayProbe.Check().Available) return RenderBench.RunUnderXvfb(args, "-screen 0 2200x3900x24");
+
+            string level = Option(args, "--level") ?? "3";
+            Console.WriteLine("speed bench: level " + level + " in the Metaverse, running frames after the world gate; " + Processes + " processes per size, blocks of " + Block + " frames x " + Rounds + " rounds, game and bare interleaved");
+            var results = new Dictionary<int, List<Result>>();
+            for (int s = 0; s < s_sizes.Length; s++) results[s] = new List<Result>();
+            for (int p = 0; p < Processes; p++)
+                for (int s = 0; s < s_sizes.Length; s++)
+                {
+                    var r = Spawn(s_sizes[s], level);
+                    if (r == null) { Console.WriteLine("  " + s_sizes[s].w + "x" + s_sizes[s].h + " run " + (p + 1) + ": failed"); continue; }
+                    results[s].Add(r);
+                    Console.WriteLine("  " + s_sizes[s].w + "x" + s_sizes[s].h + " run " + (p + 1) + ": whole " + F(r.WholeP50) + "/" + F(r.WholeP95) + " ms (" + r.WholeFrames + " frames, bloom " + (r.Bloom ? "on" : "OFF") + ", "
+                        + r.Draws + " draws, " + r.Triangles + " triangles), bare " + F(r.BareP50) + "/" + F(r.BareP95) + " ms (" + r.BareDraws + " draws, " + r.BareTriangles + " triangles), whole/bare " + r.Ratio.ToString("F2", CultureInfo.InvariantCulture) + ", rss " + r.Rss.ToString("F0", CultureInfo.InvariantCulture) + " MB");
+                }
+
+            Console.WriteLine();
+            Console.WriteLine("| Window | Whole p50/p95 ms | Whole fps min/med/max | Bare p50/p95 ms | Whole/bare min/med/max | RSS MB min/med/max |");
+            Console.WriteLine("|---|---|---|---|---|---|");
+            for (int s = 0; s < s_sizes.Length; s++)
+            {
+                var list = results[s];
+                if (list.Count == 0) continue;
+                Console.WriteLine("| " + s_sizes[s].w + "x" + s_sizes[s].h + " | " + F(Median(list, r => r.WholeP50)) + "/" + F(Median(list, r => r.WholeP95))
+                    + " | " + Spread(list, r => r.WholeFps, "F0") + " | " + F(Median(list, r => r.BareP50)) + "/" + F(Median(list, r => r.BareP95))
+                    + " | " + Spread(list, r => r.Ratio, "F2") + " | " + Spread(list, r => r.Rss, "F0") + " |");
+            }
+
+            var starts = new List<double>();
+            string game = Option(args, "--game");
+            for (int i = 0; i < Processes; i++)
+            {
+                double seconds = RenderBench.FirstFrameOf(game, out string note);
+                Console.WriteLine("  first frame, start " + (i + 1) + ": " + (double.IsNaN(seconds) ? note : seconds.ToString("F3", CultureInfo.InvariantCulture) + " s") + " (" + (game ?? "dotnet exec Tierline.dll") + ")");
+                if (!double.IsNaN(seconds)) starts.Add(seconds);
+            }
+            starts.Sort();
+            double firstFrame = starts.Count > 0 ? starts[starts.Count / 2] : double.NaN;
+
+            Console.WriteLine("speed: whole-bloom/bare-540 " + Med(results[0], r => r.Ratio, "F2")
+                + ", fps-1080 " + Med(results[1], r => r.WholeFps, "F0")
+                + ", fps-2160 " + Med(results[2], r => r.WholeFps, "F0")
+                + ", first-frame " + (double.IsNaN(firstFrame) ? "?" : firstFrame.ToString("F2", CultureInfo.InvariantCulture)) + " s"
+                + ", rss-540 " + Med(results[0], r => r.Rss, "F0") + " MB");
+            return 0;
+        }
+
+        static Result Spawn((int w, int h) size, string level)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+            if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(SpeedBench).Assembly.Location);
+            foreach (var a in new[] { "speed", ChildFlag, size.w + "x" + size.h, level }) start.ArgumentList.Add(a);
+            using var p = Process.Start(start);
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            foreach (var line in output.Split('\n'))
+            {
+                if (!line.StartsWith("speed-child ", StringComparison.Ordinal)) continue;
+                var f = line.Substring("speed-child ".Length).Trim().Split(' ');
+                double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
+                return new Result
+                {
+                    WholeP50 = D(0), WholeP95 = D(1), BareP50 = D(2), BareP95 = D(3), WholeFps = D(4), BareFps = D(5), Rss = D(6),
+                    Draws = (int)D(7), Triangles = (int)D(8), BareDraws = (int)D(9), BareTriangles = (int)D(10), WholeFrames = (int)D(11), Bloom = f[12] == "1",
+                    Ratio = D(5) / D(4),
+                };
+            }
+            Console.Error.Write(output.Length > 2000 ? output.Substring(output.Length - 2000) : output);
+            return null;
+        }
+
+        static int Child(string[] args, int at)
+        {
+            var wh = args[at + 1].Split('x');
+            int width = int.Parse(wh[0], CultureInfo.InvariantCulture), height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+            int levelNumber = int.Parse(args[at + 2], CultureInfo.InvariantCulture);
+            var options = new HostOptions { Width = width, Height = height, FrameRateCap = 0, Audio = false };
+            if (!RaylibHost.TryStart(options, new MemoryLog(), out var host, out string reason))
+            {
+                Console.Error.WriteLine("speed bench: no window: " + reason);
+                return 3;
+            }
+            using (host)
+            {
+                PlayerPrefs.Store = new MemoryKeyValueStore();
+                PlayerPrefs.SetInt(LevelManager.LevelNumberKey, levelNumber);
+                host.Load(MainScene.Create());
+                host.Step();
+                var input = new ScriptedInput();
+                Input.Source = input;
+                var daily = UIManager.GetPanel<DailyRewardPanel>();
+                if (daily != null && daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
+                for (int i = 0; i < 30; i++) host.Step();
+                var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+                input.Tap(centre);
+                for (int i = 0; i < 10; i++) host.Step();
+                if (GameManager.Instance.GameState != GameState.GAMING)
+                {
+                    input.Tap(centre);
+                    for (int i = 0; i < 10; i++) host.Step();
+                }
+
+                var level = LevelLibrary.Levels[LevelManager.Instance.realLevel];
+                var steer = new Steering(level, input, new Vector2(centre.X, centre.Y * 0.8f));
+                // Past the gate, then long enough for the camera's bloom to fade in to the Metaverse look.
+                int settle = 0;
+                while (GameManager.Instance.GameState == GameState.GAMING && settle < 90)
+                {
+                    if (steer.Distance > level.worldGateAt + 4f) settle++;
+                    steer.Frame();
+                    host.Step();
+                }
+                if (GameManager.Instance.GameState != GameState.GAMING)
+                {
+                    Console.Error.WriteLine("speed bench: the run ended before the world gate (" + GameManager.Instance.GameState + ")");
+                    return 4;
+                }
+
+                var camera = Camera.main;
+                var bloom = camera.gameObject.GetComponent<MobileBloom>();
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                var me = Process.GetCurrentProcess();
+                me.Refresh();
+                double rss = me.WorkingSet64 / (1024.0 * 1024.0);
+
+                string dump = Path.Combine(Path.GetTempPath(), "tierline-speed-" + Environment.ProcessId + ".scene");
+                int draws = SceneDump.Write(host, camera, dump);
+                var snapshot = new SceneSnapshot();
+                snapshot.Build(camera);
+                int triangles = 0;
+                foreach (var item in snapshot.items) if (item.kind == RenderItemKind.Mesh) triangles += item.mesh.triangleCount;
+                using var bare = new BareScene(dump);
+                File.Delete(dump);
+                for (int i = 0; i < 20; i++) bare.Frame();
+                string shots = Environment.GetEnvironmentVariable(ShotsVariable);
+                if (!string.IsNullOrEmpty(shots))
+                {
+                    // The copy against the game, for the eye: the same moment drawn both ways.
+                    Directory.CreateDirectory(shots);
+                    bare.Frame(Path.Combine(shots, "bare-" + width + "x" + height + ".png"));
+                    Tierline.Engine.Platform.Capture.CaptureScreenshot(Path.Combine(shots, "game-" + width + "x" + height + ".png"));
+                    host.Step();
+                }
+
+                var whole = new List<double>();
+                var floor = new List<double>();
+                double wholeSeconds = 0, bareSeconds = 0;
+                bool bloomOn = bloom != null && bloom.enabled;
+                var clock = new Stopwatch();
+                for (int round = 0; round < Rounds && GameManager.Instance.GameState == GameState.GAMING; round++)
+                {
+                    for (int i = 0; i < Block && GameManager.Instance.GameState == GameState.GAMING; i++)
+                    {
+                        steer.Frame();
+                        clock.Restart();
+                        host.Step();
+                        double ms = clock.Elapsed.TotalMilliseconds;
+                        whole.Add(ms);
+                        wholeSeconds += ms / 1000.0;
+                        bloomOn &= bloom != null && bloom.enabled;
+                    }
+                    for (int i = 0; i < Block; i++)
+                    {
+                        clock.Restart();
+                        bare.Frame();
+                        double ms = clock.Elapsed.TotalMilliseconds;
+                        floor.Add(ms);
+                        bareSeconds += ms / 1000.0;
+                    }
+                }
+                Console.WriteLine("speed-child " + string.Join(" ",
+                    F(Percentile(whole, 0.5)), F(Percentile(whole, 0.95)), F(Percentile(floor, 0.5)), F(Percentile(floor, 0.95)),
+                    F(whole.Count / wholeSeconds), F(floor.Count / bareSeconds), F(rss),
+                    draws.ToString(CultureInfo.InvariantCulture), triangles.ToString(CultureInfo.InvariantCulture),
+                    bare.DrawCount.ToString(CultureInfo.InvariantCulture), bare.TriangleCount.ToString(CultureInfo.InvariantCulture),
+                    whole.Count.ToString(CultureInfo.InvariantCulture), bloomOn ? "1" : "0"));
+            }
+            return 0;
+        }
+
+        /// <summary>Holds the pointer down and slides it each frame toward the lane the plan picks for the runner's distance.</summary>
+        sealed class Steering
+        {
+            readonly SimPlan _plan;
+            readonly ScriptedInput _input;
+            readonly SlideController _slide;
+            readonly PlayerController _player;
+            readonly SplineFollower _follower;
+            readonly float _length;
+
+            public Steering(LevelData level, ScriptedInput input, Vector2 from)
+            {
+                _plan = new SimPlan(level, metaverse: true);
+                _input = input;
+                _player = GameManager.Instance.playerController;
+                _slide = _player.GetComponent<SlideController>();
+                _follower = _slide.splineController;
+                _length = _follower.spline.CalculateLength();
+                input.Press(from);
+            }
+
+            public float Distance => (float)(_follower.percent * _length);
+
+            public void Frame()
+            {
+                if (_player.playerStatus != PlayerStatus.FREEDOMMOVE) { _input.Idle(); return; }
+                float want = _plan.LaneAt(Distance) - _player.transform.localPosition.X;
+                float step = Math.Clamp(MathF.Abs(want) < 0.05f ? 0f : want, -0.6f, 0.6f);
+                var p = _input.PointerPosition;
+                _input.MoveTo(new Vector2(p.X + step / _slide._proportion, p.Y));
+            }
+        }
+
+        static double Percentile(List<double> values, double q)
+        {
+            if (values.Count == 0) return double.NaN;
+            var sorted = new List<double>(values);
+            sorted.Sort();
+            return sorted[Math.Min(sorted.Count - 1, (int)(q * (sorted.Count - 1) + 0.5))];
+        }
+
+        static double Median(List<Result> list, Func<Result, double> pick)
+        {
+            var v = new List<double>();
+            foreach (var r in list) v.Add(pick(r));
+            return Percentile(v, 0.5);
+        }
+
+        static string Med(List<Result> list, Func<Result, double> pick, string format) =>
+            list.Count == 0 ? "?" : Median(list, pick).ToString(format, CultureInfo.InvariantCulture);
+
+        static string Spread(List<Result> list, Func<Result, double> pick, string format)
+        {
+            var v = new List<double>();
+            foreach (var r in list) v.Add(pick(r));
+            v.Sort();
+            return v[0].ToString(format, CultureInfo.InvariantCulture) + "/" + v[v.Count / 2].ToString(format, CultureInfo.InvariantCulture) + "/" + v[v.Count - 1].ToString(format, CultureInfo.InvariantCulture);
+        }
+
+        static string F(double v) => v.ToString("F2", CultureInfo.InvariantCulture);
+
+        static string Option(string[] args, string name)
+        {
+            int i = Array.IndexOf(args, name);
+            return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        }
+    }
+}
