@@ -77,7 +77,11 @@ public class GameManager : PersistentSingleton<GameManager>
 
     public bool isRelityWorld;
 
+    /// <summary>Why the run shown was lost; set by the path that lost it, cleared by every level load.</summary>
+    public FailReason failReason;
+
     Action _showLoseDialog;
+    PlayerController _losingPlayer;
 
     protected override void Awake()
     {
@@ -136,6 +140,7 @@ public class GameManager : PersistentSingleton<GameManager>
         isRelityWorld = true;
         checkModelIndex = 5;
         lastModelIndex = 5;
+        failReason = FailReason.None;
         UIManager.GetPanel<TopView>().ShowTopText();
     }
 
@@ -238,6 +243,8 @@ public class GameManager : PersistentSingleton<GameManager>
     /// <summary>The mid-run loss; the proxy has already switched the scenery to the world the run fell into.</summary>
     public void GameLose(bool isCbpk)
     {
+        failReason = FailReason.FellOutAtBottom;
+        _losingPlayer = playerController;
         var gamingView = UIManager.GetPanel<GamingView>();
         if (isCbpk)
         {
@@ -258,13 +265,20 @@ public class GameManager : PersistentSingleton<GameManager>
 
     void ShowLoseDialog()
     {
+        // A tap may have brought the fail screen, and a retry a new run, before the bubble's time.
+        if (GameState != GameState.GAMING || playerController != _losingPlayer) return;
         // Read when the bubble appears: the world the run fell out of, and the player of that moment.
         UIManager.GetPanel<GamingView>().ShowLoseDialog(mainDataProxy.MainData.isCbpk, playerController.loseDialogTarget);
     }
 
+    /// <summary>
+    /// The win screen comes up and the level reached is stored with it: a window closed on this
+    /// screen must not cost the player the level just won. Next then only moves on.
+    /// </summary>
     public void GameWin()
     {
         GlobalEffect.Instance.StopFireworkEff();
+        if (LevelManager.Playing) LevelManager.LevelCompleted();
         GameState = GameState.GAMEWIN;
         GameSounds.Play(GameSounds.Win);
         mainDataProxy.ClearProgress();
@@ -272,8 +286,10 @@ public class GameManager : PersistentSingleton<GameManager>
         UIManager.ShowPanel<GameWinView>();
     }
 
+    /// <summary>The fail screen; a second request (the timed one after a tap skipped the wait) changes nothing.</summary>
     public void GameFail()
     {
+        if (GameState == GameState.GAMEFAIL) return;
         GameState = GameState.GAMEFAIL;
         GameSounds.Play(GameSounds.Fail);
         mainDataProxy.ClearProgress();
@@ -284,7 +300,8 @@ public class GameManager : PersistentSingleton<GameManager>
     public void NextLevel()
     {
         GlobalEffect.Instance.StopFireworkEff();
-        LevelManager.LevelCompleted();
+        // The win screen has stored the win already; only a level left without one counts here.
+        if (LevelManager.Playing) LevelManager.LevelCompleted();
         LevelManager.Instance.ShowLevel(-1);
         UIManager.ShowPanel<StartView>();
         GameState = GameState.GAMEREADY;

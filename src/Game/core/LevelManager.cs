@@ -21,6 +21,9 @@ public class LevelManager : PersistentSingleton<LevelManager>
     public bool firstLevel;
     public int realLevel;
 
+    /// <summary>The level number of the level shown, which the end screens name even after a win has stored the next one.</summary>
+    public int shownLevelNumber;
+
     public static bool Playing { get; private set; }
 
     /// <summary>The level to play next, 1 for a new player. Every write is stored at once.</summary>
@@ -83,6 +86,7 @@ public class LevelManager : PersistentSingleton<LevelManager>
     {
         PlayStart();
         if (number == -1) number = LevelNumber;
+        shownLevelNumber = number;
 
         // Gone before the next one is built, so one level (and one "Player") exists at any time.
         if (currentLevel != null) DestroyImmediate(currentLevel.gameObject);

@@ -255,6 +255,28 @@ public class PlayerController : MonoBehaviour
             playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.Fail);
             this.NewDelay(6f, _callGameFail);
         });
+        StartCoroutine(SkipToFailOnTapCoroutine());
+    }
+
+    /// <summary>
+    /// Ten seconds is long to watch a lost run: a tap in that wait brings the fail screen at once.
+    /// A finger still down from steering is no tap; only a press that begins after the loss
+    /// counts, and the screen comes on its release, so the tap cannot land on the screen's button.
+    /// </summary>
+    IEnumerator SkipToFailOnTapCoroutine()
+    {
+        yield return null;
+        bool pressed = false;
+        while (GameManager.Instance.GameState == GameState.GAMING)
+        {
+            if (Input.GetMouseButtonDown(0)) pressed = true;
+            if (pressed && !Input.GetMouseButton(0))
+            {
+                GameManager.Instance.GameFail();
+                yield break;
+            }
+            yield return null;
+        }
     }
 
     /// <summary>
@@ -289,6 +311,8 @@ public class PlayerController : MonoBehaviour
 
     void OnGameEndLose()
     {
+        var state = GameManager.Instance.mainDataProxy.MainData.curState;
+        GameManager.Instance.failReason = state == State.NORMAL ? FailReason.NoWorldChosen : FailReason.FinishedAtBottom;
         playerStatus = PlayerStatus.END;
         if (cameraCtrl) cameraCtrl.FailControl();
         UIManager.GetPanel<GamingView>().UpdateProgressPos();

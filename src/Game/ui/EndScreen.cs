@@ -26,7 +26,7 @@ public abstract class EndScreen : UIPanel
     {
         base.LShow();
         if (_levelText != null)
-            _levelText.text = UiText.Get(UiText.LevelPrefix, "Level ") + LevelManager.LevelNumber.ToString(CultureInfo.InvariantCulture);
+            _levelText.text = UiText.Get(UiText.LevelPrefix, "Level ") + ShownLevel().ToString(CultureInfo.InvariantCulture);
         // Real time: the screens must come in even if the game was left paused.
         if (_card != null)
         {
@@ -39,6 +39,12 @@ public abstract class EndScreen : UIPanel
             DOTween.Kill(_rays);
             _rays.DOLocalRotate(new Vector3(0f, 0f, -360f), 12f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
         }
+    }
+
+    static int ShownLevel()
+    {
+        var levels = LevelManager.Instance;
+        return levels != null && levels.shownLevelNumber > 0 ? levels.shownLevelNumber : LevelManager.LevelNumber;
     }
 
     public override void LHide()

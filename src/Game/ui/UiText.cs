@@ -19,6 +19,9 @@ public static class UiText
     public const int WantMetaverse = 1108;
     public const int WantReality = 1109;
     public const int Princess = 1110;
+    public const int FailNoWorld = 1111;
+    public const int FailFellOut = 1112;
+    public const int FailBottomTier = 1113;
 
     public static string Get(int id, string fallback)
     {

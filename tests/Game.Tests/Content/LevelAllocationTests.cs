@@ -81,7 +81,9 @@ namespace Tierline.Game.Tests.Content
             {
                 run.Host.Input.Release();
                 run.Host.Frame();
-                // Played again as the fail screen's retry does it: the level rebuilt, the end screen gone.
+                // Played again as the fail screen's retry does it: the level rebuilt, the end screen
+                // gone. The win stored the next number, so the first level is asked for again.
+                LevelManager.LevelNumber = 1;
                 run.Manager.ReloadLevel();
                 UIManager.HidePanel<GameWinView>();
                 run.Host.Frame();

@@ -30,6 +30,8 @@ namespace Tierline.Game.Tests.Content
             { 1100, "Level " }, { 1101, "Tap to start" }, { 1102, "Drag to steer" }, { 1103, "Choose your world" },
             { 1104, "Level Complete!" }, { 1105, "Level Failed" }, { 1106, "Next" }, { 1107, "Retry" },
             { 1108, "I want to go to Metaverse" }, { 1109, "I want to go to Reality" }, { 1110, "I want to become a beautiful princess!" },
+            { 1111, "No world chosen: run through one of the doors" }, { 1112, "You fell out of your world at its bottom tier" },
+            { 1113, "You reached the finish on the lowest tier" },
             { 1200, "Shop" }, { 1201, "UNLOCK LEVEL\n" }, { 1202, "Equip" }, { 1203, "Equipped" }, { 1205, "Not enough coins" },
             { 1300, "Daily Reward" }, { 1301, "Day {0}" }, { 1302, "Sign In" }, { 1303, "Claimed" }, { 1304, "Come back tomorrow" },
             { 1400, "Free Gift" }, { 1401, "READY!" }, { 1402, "Claim" },

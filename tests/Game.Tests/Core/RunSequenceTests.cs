@@ -80,6 +80,8 @@ namespace Tierline.Game.Tests.Core
             Assert.True(GlobalEffect.Instance.fireworkPs.isPlaying);
             run.Manager.GameWin();
 
+            // Stored with the win screen, so a window closed on it keeps the level won.
+            Assert.Equal(2, PlayerPrefs.GetInt(LevelManager.LevelNumberKey, -1));
             Assert.Equal(GameState.GAMEWIN, run.Manager.GameState);
             Assert.Equal(State.NORMAL, run.Data.curState);
             Assert.False(GlobalEffect.Instance.firework.activeSelf);
@@ -96,6 +98,82 @@ namespace Tierline.Game.Tests.Core
             Assert.Equal(GameState.GAMEREADY, run.Manager.GameState);
             Assert.Equal(1, run.LevelManager.realLevel);
             Assert.Equal("Level 2", UIManager.GetPanel<TopView>().transform.Find("ImgLv/Txt_CurLv").GetComponent<Text>().text);
+        }
+
+        [Fact]
+        public void AWinIsStoredOnceWhenTheWinScreenOpensAndTheEndScreenNamesTheLevelPlayed()
+        {
+            var run = new RunScene(levelCount: 12, seedStore: s => s.SetInt(LevelManager.LevelNumberKey, 4));
+            run.TapStart();
+            run.Manager.GameWin();
+            Assert.Equal(5, PlayerPrefs.GetInt(LevelManager.LevelNumberKey, -1));
+            Assert.Equal(4, run.LevelManager.shownLevelNumber);
+
+            // A new process on the same store (the window was closed on the win screen) plays level 5.
+            LevelManager.ResetSession();
+            Assert.Equal(5, LevelManager.LevelNumber);
+
+            run.Manager.NextLevel();
+            Assert.Equal(5, PlayerPrefs.GetInt(LevelManager.LevelNumberKey, -1));
+            Assert.Equal(4, run.LevelManager.realLevel);
+            Assert.Equal(5, run.LevelManager.shownLevelNumber);
+        }
+
+        public static TheoryData<string, FailReason> LossPaths => new TheoryData<string, FailReason>
+        {
+            { "no door, finish", FailReason.NoWorldChosen },
+            { "Reality door, empty bar, finish", FailReason.FinishedAtBottom },
+            { "Metaverse door, fall mid-run", FailReason.FellOutAtBottom },
+        };
+
+        [Theory]
+        [MemberData(nameof(LossPaths))]
+        public void TheFailScreenNamesTheReasonOfThePathThatLostTheRun(string path, FailReason reason)
+        {
+            var run = new RunScene();
+            run.TapStart();
+            run.Host.Frame();
+            if (path.StartsWith("Reality")) run.Manager.SelectDoor(true, 0f, 1);
+            if (path.StartsWith("Metaverse")) FallOutOfTheMetaverse(run);
+            else run.Player.GameSettlement();
+            run.RunSeconds(10.1f);
+
+            Assert.Equal(GameState.GAMEFAIL, run.Manager.GameState);
+            Assert.Equal(reason, run.Manager.failReason);
+            Assert.NotEqual("", GameFailView.ReasonText(reason));
+
+            // The next level starts with no loss to tell.
+            run.Manager.ReloadLevel();
+            Assert.Equal(FailReason.None, run.Manager.failReason);
+        }
+
+        [Fact]
+        public void AFreshTapInTheWaitAfterALossBringsTheFailScreenAtOnce()
+        {
+            var run = new RunScene();
+            // Steering when the run is lost: the finger stays down through the loss.
+            run.Host.Input.Press(new System.Numerics.Vector2(540f, 1200f));
+            FallOutOfTheMetaverse(run);
+            run.RunSeconds(1f);
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+
+            run.Host.Input.Release();
+            run.Host.Frame();
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+            run.Host.Input.Tap(new System.Numerics.Vector2(540f, 960f));
+            run.Host.Frame();
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+            run.Host.Frame();
+            Assert.Equal(GameState.GAMEFAIL, run.Manager.GameState);
+            Assert.True(UIManager.GetPanel<GameFailView>().gameObject.activeSelf);
+
+            // Retry before the bubble's and the fail screen's times: neither reaches the new run.
+            UIManager.GetPanel<GameFailView>().transform.Find("Btn_Retry").GetComponent<Button>().onClick.Invoke();
+            run.TapStart();
+            run.RunSeconds(10f);
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+            Assert.False(run.Hud.loseDialog.gameObject.activeSelf);
+            Assert.True(run.Hud.progressRectTrans.gameObject.activeSelf);
         }
 
         [Fact]

@@ -113,6 +113,23 @@ namespace Tierline.Game.Tests.UI
         }
 
         [Fact]
+        public void ATapThatSkipsTheWaitAfterALossOpensTheFailScreenWithItsReasonAndPressesNothingOnIt()
+        {
+            var run = new UiRunScene(level: 3);
+            run.TapScreenCentre();
+            run.Manager.SelectDoor(false, 0f, 0);
+            run.RunSeconds(1f);
+            run.Manager.GetReality(0.25f);
+            run.RunSeconds(0.5f);
+            // Where the retry button will be: the tap that brings the screen must not press it.
+            run.TapElement(run.Fail.transform.Find("Btn_Retry"));
+            run.Host.Frame();
+            Assert.Equal("TopView+GameFailView", run.ShownScreens());
+            Assert.Equal(GameState.GAMEFAIL, run.Manager.GameState);
+            Assert.Equal("You fell out of your world at its bottom tier", Find(run.Fail, "Card/Txt_Reason").text);
+        }
+
+        [Fact]
         public void ATapBesideTheEndButtonDoesNothing()
         {
             var run = new UiRunScene(level: 3);
@@ -121,7 +138,9 @@ namespace Tierline.Game.Tests.UI
             run.Host.Frame();
             run.Tap(new Vector2(40f, 40f));
             Assert.Equal("TopView+GameWinView", run.ShownScreens());
-            Assert.Equal(3, LevelManager.LevelNumber);
+            // The win was stored as the screen opened; the stray tap moved nothing on.
+            Assert.Equal(4, LevelManager.LevelNumber);
+            Assert.Equal("Level 3", Find(run.Win, "Card/Txt_Level").text);
         }
 
         /// <summary>The end screens woken before the game manager started the hub, and after.</summary>
