@@ -4,7 +4,6 @@ using System.Diagnostics;
 using System.IO;
 using System.Numerics;
 using Tierline.Engine;
-using Tierline.Engine.Raylib.Device;
 using Tierline.Engine.Raylib.Hosting;
 using Tierline.Engine.Raylib.Rendering;
 using RL = Raylib_cs.Raylib;

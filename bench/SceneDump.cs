@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Tierline.Engine;
-using Tierline.Engine.Raylib.Device;
 using Tierline.Engine.Raylib.Hosting;
 using Tierline.Engine.Raylib.Rendering;
 
@@ -45,7 +44,7 @@ namespace Tierline.Bench
             var light = EnvironmentReader.Lighting(snapshot.mainLight);
             Write(w, light.Direction); Write(w, light.LightColor); Write(w, light.AmbientSky); Write(w, light.AmbientGround);
             var fog = EnvironmentReader.Fog();
-            w.Write(fog.Mode == Tierline.Engine.Raylib.Device.FogMode.ExponentialSquared ? fog.Density : 0f);
+            w.Write(fog.Mode == FogMode.ExponentialSquared ? fog.Density : 0f);
             Write(w, fog.Color);
             var sky = RenderSettings.skybox;
             Write(w, sky is null ? EnvironmentReader.Rgb(camera.backgroundColor) : EnvironmentReader.HorizonOf(sky));

@@ -5,7 +5,6 @@ using System.Globalization;
 using System.IO;
 using System.Numerics;
 using Tierline.Engine;
-using Tierline.Engine.Raylib.Device;
 using Tierline.Engine.Raylib.Hosting;
 using Tierline.Engine.Splines;
 

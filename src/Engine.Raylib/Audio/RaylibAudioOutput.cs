@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Tierline.Engine.Raylib.Device;
+using Tierline.Engine.Raylib.Diagnostics;
 
 namespace Tierline.Engine.Raylib.Audio
 {
@@ -10,7 +10,7 @@ namespace Tierline.Engine.Raylib.Audio
     /// source gets its own stream so music wraps without a gap. Without a device every call is
     /// quietly nothing, and no sound is rendered at all.
     /// </summary>
-    public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+    internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         readonly AudioDevice _device;
         readonly Dictionary<AudioClip, SoundClip> _sounds = new Dictionary<AudioClip, SoundClip>(ReferenceEqualityComparer.Instance);

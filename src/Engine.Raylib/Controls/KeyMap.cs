@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Tierline.Engine.Raylib.Controls
 {
     /// <summary>Our key names to raylib's. Keys the game never reads are left out.</summary>
-    public static class KeyMap
+    internal static class KeyMap
     {
         /// <summary>The raylib key for <paramref name="key"/>; <see cref="KeyboardKey.Null"/> for None and the mouse.</summary>
         public static KeyboardKey ToRaylib(KeyCode key)

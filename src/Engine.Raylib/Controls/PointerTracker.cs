@@ -8,7 +8,7 @@ namespace Tierline.Engine.Raylib.Controls
     /// in one frame and a release in the next, so no tap is lost on a slow frame; a press that
     /// lands while such a release is still owed waits one frame more.
     /// </summary>
-    public sealed class PointerTracker
+    internal sealed class PointerTracker
     {
         bool _releaseDue;
         bool _pressDue;

@@ -10,7 +10,7 @@ namespace Tierline.Engine.Raylib.Controls
     /// a frame is shown, so what this reads at the start of a frame is what happened during the
     /// previous one.
     /// </summary>
-    public sealed class RaylibInputSource : IInputSource
+    internal sealed class RaylibInputSource : IInputSource
     {
         readonly PointerTracker _pointer = new PointerTracker();
         int _touches;

@@ -3,7 +3,7 @@ using System.IO;
 namespace Tierline.Engine.Raylib.Hosting
 {
     /// <summary>The data folder is the one that holds the saved settings; captures and caches go in a folder inside it.</summary>
-    public sealed class DesktopDataFolders : IDataFolders
+    internal sealed class DesktopDataFolders : IDataFolders
     {
         public const string CacheFolderName = "Cache";
 

@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 namespace Tierline.Engine.Raylib.Hosting
 {
     /// <summary>What a desktop can say about itself: the session's language, the machine's model name and the OS.</summary>
-    public sealed class DesktopDeviceInfo : IDeviceInfo
+    internal sealed class DesktopDeviceInfo : IDeviceInfo
     {
         public const string ProductNameFile = "/sys/devices/virtual/dmi/id/product_name";
 

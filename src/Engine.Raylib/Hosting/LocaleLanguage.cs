@@ -8,7 +8,7 @@ namespace Tierline.Engine.Raylib.Hosting
     /// LC_MESSAGES, which wins over LANG (the POSIX order), and with none of them set the .NET
     /// culture decides (that is what Windows and macOS give us).
     /// </summary>
-    public static class LocaleLanguage
+    internal static class LocaleLanguage
     {
         static readonly string[] s_variables = { "LC_ALL", "LC_MESSAGES", "LANG" };
 

@@ -6,7 +6,7 @@ using System.Runtime.InteropServices;
 namespace Tierline.Engine.Raylib.Hosting
 {
     /// <summary>Hands links to the desktop's opener (xdg-open, open, explorer) as one argument, without a shell.</summary>
-    public sealed class ProcessUrlOpener : IUrlOpener
+    internal sealed class ProcessUrlOpener : IUrlOpener
     {
         readonly ILog _log;
         readonly OSPlatform _os;

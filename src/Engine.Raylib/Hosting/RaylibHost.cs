@@ -2,10 +2,13 @@ using System;
 using System.Diagnostics;
 using Raylib_cs;
 using Tierline.Engine.Raylib.Audio;
+using Tierline.Engine.Raylib.Capture;
 using Tierline.Engine.Raylib.Controls;
-using Tierline.Engine.Raylib.Device;
-using Tierline.Engine.Raylib.Interface;
+using Tierline.Engine.Raylib.Diagnostics;
+using Tierline.Engine.Raylib.Fonts;
 using Tierline.Engine.Raylib.Rendering;
+using Tierline.Engine.Raylib.Sprites;
+using Tierline.Engine.Raylib.UIPainting;
 using RL = Raylib_cs.Raylib;
 
 namespace Tierline.Engine.Raylib.Hosting
@@ -121,8 +124,8 @@ namespace Tierline.Engine.Raylib.Hosting
         public World World { get; }
         public RaylibRenderer Renderer { get; }
         public RaylibGraphicsDevice Graphics { get; }
-        public RaylibAudioOutput AudioOutput => _audioOutput;
-        public RaylibWindow Window => _window;
+        internal RaylibAudioOutput AudioOutput => _audioOutput;
+        internal RaylibWindow Window => _window;
 
         /// <summary>Frames run so far.</summary>
         public int FramesRun { get; private set; }
@@ -143,7 +146,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 _capture.CaptureScreenshot(_options.ScreenshotPath);
                 Frame();
             }
-            Application.RaiseQuitting();
+            EngineHost.NotifyQuitting();
             return 0;
         }
 

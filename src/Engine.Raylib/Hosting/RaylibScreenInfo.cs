@@ -6,7 +6,7 @@ namespace Tierline.Engine.Raylib.Hosting
     /// The window's drawable size in pixels, read once per frame by the host (and after every
     /// resize) so the whole frame sees one size even if the window changes mid-frame.
     /// </summary>
-    public sealed class RaylibScreenInfo : IScreenInfo
+    internal sealed class RaylibScreenInfo : IScreenInfo
     {
         public int Width { get; private set; } = 1;
         public int Height { get; private set; } = 1;

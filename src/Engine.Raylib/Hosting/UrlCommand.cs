@@ -7,7 +7,7 @@ namespace Tierline.Engine.Raylib.Hosting
     /// The program that opens a link on each desktop, with the link as its only argument: no shell
     /// ever sees the text, so quotes, spaces and ampersands in a mail link cannot become commands.
     /// </summary>
-    public readonly struct UrlCommand
+    internal readonly struct UrlCommand
     {
         public UrlCommand(string program, string argument)
         {

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Tierline.Engine.Raylib.Device;
 
 namespace Tierline.Engine.Raylib.Rendering
 {
@@ -8,7 +7,7 @@ namespace Tierline.Engine.Raylib.Rendering
     /// The scene's environment (sun, ambient, fog, sky material) in the device's terms, with
     /// directions already mirrored into the GPU's space.
     /// </summary>
-    public static class EnvironmentReader
+    internal static class EnvironmentReader
     {
         public static readonly int TopColor = Shader.PropertyToID("_TopColor");
         public static readonly int HorizonColor = Shader.PropertyToID("_HorizonColor");
@@ -56,8 +55,7 @@ namespace Tierline.Engine.Raylib.Rendering
         }
 
         /// <summary>
-        /// The fog of the scene's settings. The shaders know linear and squared-exponential fog;
-        /// plain exponential fog becomes the squared kind that is half clear at the same distance.
+        /// The fog of the scene's settings, in the same mode: the shaders draw all three kinds.
         /// </summary>
         public static FogSettings Fog()
         {
@@ -68,14 +66,12 @@ namespace Tierline.Engine.Raylib.Rendering
                 case FogMode.Linear:
                     return FogSettings.Linear(color, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
                 case FogMode.Exponential:
-                    return FogSettings.ExponentialSquared(color, ExponentialAsSquared(RenderSettings.fogDensity));
+                    return FogSettings.Exponential(color, Math.Max(0f, RenderSettings.fogDensity));
                 default:
                     return FogSettings.ExponentialSquared(color, Math.Max(0f, RenderSettings.fogDensity));
             }
         }
 
-        /// <summary>exp(-d x) is one half at x = ln 2 / d; exp(-(k x)^2) is, for k = d / sqrt(ln 2).</summary>
-        public static float ExponentialAsSquared(float density) => Math.Max(0f, density) / MathF.Sqrt(MathF.Log(2f));
 
         /// <summary>
         /// The gradient sky a material describes: "_TopColor", "_HorizonColor" and "_BottomColor"

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Tierline.Engine.Raylib.Device;
 
 namespace Tierline.Engine.Raylib.Rendering
 {
@@ -12,7 +11,7 @@ namespace Tierline.Engine.Raylib.Rendering
     /// and a mirror turns every winding over. The arrays of each mesh are kept and refilled in
     /// place while its size stays the same, so a skin baked every frame copies without allocating.
     /// </summary>
-    public sealed class MeshReader
+    internal sealed class MeshReader
     {
         readonly Dictionary<Mesh, MeshArrays> _arrays = new Dictionary<Mesh, MeshArrays>(ReferenceEqualityComparer.Instance);
 

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using Raylib_cs;
-using Tierline.Engine.Raylib.Device;
+using Tierline.Engine.Raylib.Diagnostics;
+using Tierline.Engine.Raylib.PostEffects;
+using Tierline.Engine.Raylib.Sprites;
 using RL = Raylib_cs.Raylib;
 using GpuTexture = Raylib_cs.Texture2D;
 using EngineTexture = Tierline.Engine.Texture2D;
@@ -27,7 +29,7 @@ namespace Tierline.Engine.Raylib.Rendering
         bool _disposed;
         bool _windowClearPending;
 
-        public RaylibGraphicsDevice(RenderDevice device, ProceduralSprites sprites)
+        internal RaylibGraphicsDevice(RenderDevice device, ProceduralSprites sprites)
         {
             _device = device ?? throw new ArgumentNullException(nameof(device));
             Textures = new TextureCache(sprites, device.WhiteTexture);
@@ -37,11 +39,11 @@ namespace Tierline.Engine.Raylib.Rendering
             RL.UnloadImage(black);
         }
 
-        public RenderDevice Device => _device;
+        internal RenderDevice Device => _device;
 
-        public TextureCache Textures { get; }
+        internal TextureCache Textures { get; }
 
-        public MeshReader Meshes => _scene.Reader;
+        internal MeshReader Meshes => _scene.Reader;
 
         /// <summary>Scenes drawn since the host started: one per camera per frame.</summary>
         public int ScenesDrawn { get; private set; }
@@ -119,7 +121,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 wrapper = new RenderTexture(width, height, depthBuffer, format) { name = "Temporary" };
                 _wrappers[gpu.Texture.Id] = wrapper;
             }
-            wrapper.isTemporary = true;
+            EngineHost.SetTemporary(wrapper, true);
             _gpu[wrapper] = gpu;
             return wrapper;
         }
@@ -132,7 +134,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 DeviceLog.Once("rt.release", "a render texture was released that is not an unreleased temporary (" + texture + "); ignored");
                 return;
             }
-            texture.isTemporary = false;
+            EngineHost.SetTemporary(texture, false);
             // The mapping stays: a just-released image may still be read this frame, as a bloom
             // hands its blurred image to the last pass after giving the temporaries back.
             _device.Targets.ReleaseTemporary(gpu);

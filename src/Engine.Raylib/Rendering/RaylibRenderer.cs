@@ -1,6 +1,6 @@
 using System.Collections.Generic;
-using Tierline.Engine.Raylib.Hosting;
-using Tierline.Engine.Raylib.Interface;
+using Tierline.Engine.Raylib.Capture;
+using Tierline.Engine.Raylib.UIPainting;
 using RL = Raylib_cs.Raylib;
 
 namespace Tierline.Engine.Raylib.Rendering
@@ -18,7 +18,7 @@ namespace Tierline.Engine.Raylib.Rendering
         readonly FrameCapture _capture;
         readonly List<string> _shots = new List<string>();
 
-        public RaylibRenderer(RaylibGraphicsDevice graphics, UIPainter ui, FrameCapture capture)
+        internal RaylibRenderer(RaylibGraphicsDevice graphics, UIPainter ui, FrameCapture capture)
         {
             _graphics = graphics;
             _ui = ui;
@@ -26,7 +26,7 @@ namespace Tierline.Engine.Raylib.Rendering
         }
 
         public RaylibGraphicsDevice Graphics => _graphics;
-        public UIPainter Interface => _ui;
+        internal UIPainter Interface => _ui;
 
         /// <summary>Off: the UI is left out (benchmarks of the 3D path).</summary>
         public bool DrawInterface { get; set; } = true;

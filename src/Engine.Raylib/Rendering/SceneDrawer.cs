@@ -1,10 +1,9 @@
 using System;
 using System.Numerics;
 using Raylib_cs;
-using Tierline.Engine.Raylib.Device;
 using RL = Raylib_cs.Raylib;
 using GpuTexture = Raylib_cs.Texture2D;
-using DeviceMaterial = Tierline.Engine.Raylib.Device.SurfaceMaterial;
+using DeviceMaterial = Tierline.Engine.Raylib.Rendering.SurfaceMaterial;
 
 namespace Tierline.Engine.Raylib.Rendering
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tierline.Engine.Raylib.Device;
 
 namespace Tierline.Engine.Raylib.Rendering
 {
@@ -11,7 +10,7 @@ namespace Tierline.Engine.Raylib.Rendering
     /// and +z into the screen. A mirror turns windings over, which <see cref="MeshReader"/>
     /// undoes by uploading every triangle with two corners swapped.
     /// </summary>
-    public static class SpaceConversion
+    internal static class SpaceConversion
     {
         /// <summary>The mirror through z = 0.</summary>
         public static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);

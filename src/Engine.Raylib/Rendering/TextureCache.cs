@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
 using Raylib_cs;
-using Tierline.Engine.Raylib.Device;
+using Tierline.Engine.Raylib.Diagnostics;
+using Tierline.Engine.Raylib.Sprites;
 using Tierline.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using EngineTexture = Tierline.Engine.Texture2D;
@@ -16,7 +17,7 @@ namespace Tierline.Engine.Raylib.Rendering
     /// where OpenGL puts texture row 0, so they sample the right way up with v from the bottom.
     /// The procedural sprites are painted top row first: <see cref="SpriteTexture.TopDown"/> says so.
     /// </summary>
-    public sealed class TextureCache : IDisposable
+    internal sealed class TextureCache : IDisposable
     {
         sealed class Entry
         {

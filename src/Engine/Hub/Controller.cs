@@ -8,10 +8,10 @@ namespace Tierline.Engine.Hub
     /// </summary>
     public class Controller : IController
     {
-        private static readonly Controller s_instance = new Controller();
+        static readonly Controller s_instance = new Controller();
 
-        private readonly Dictionary<string, Func<ICommand>> _commands = new Dictionary<string, Func<ICommand>>();
-        private readonly Action<INotification> _executeCommand;
+        readonly Dictionary<string, Func<ICommand>> _commands = new Dictionary<string, Func<ICommand>>();
+        readonly Action<INotification> _executeCommand;
 
         protected Controller()
         {

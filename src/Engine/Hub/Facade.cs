@@ -40,12 +40,12 @@ namespace Tierline.Engine.Hub
         /// <summary>Lock guarding the creation and replacement of the process-wide facade instance.</summary>
         protected static readonly object SyncRoot = new object();
 
-        private static volatile IFacade s_instance;
+        static volatile IFacade s_instance;
 
         // Names are the game's constants; a program making names on the fly must not grow this without end.
-        private const int MaxReusedNames = 64;
+        const int MaxReusedNames = 64;
 
-        private readonly Dictionary<string, Notification> _lastSent = new Dictionary<string, Notification>();
+        readonly Dictionary<string, Notification> _lastSent = new Dictionary<string, Notification>();
 
         protected IModel model;
         protected IController controller;

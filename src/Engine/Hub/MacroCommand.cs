@@ -9,7 +9,7 @@ namespace Tierline.Engine.Hub
     /// </summary>
     public class MacroCommand : Notifier, ICommand
     {
-        private readonly List<Func<ICommand>> _subCommands = new List<Func<ICommand>>();
+        readonly List<Func<ICommand>> _subCommands = new List<Func<ICommand>>();
 
         public MacroCommand()
         {

@@ -7,9 +7,9 @@ namespace Tierline.Engine.Hub
     /// </summary>
     public class Model : IModel
     {
-        private static readonly Model s_instance = new Model();
+        static readonly Model s_instance = new Model();
 
-        private readonly Dictionary<string, IProxy> _proxies = new Dictionary<string, IProxy>();
+        readonly Dictionary<string, IProxy> _proxies = new Dictionary<string, IProxy>();
 
         protected Model()
         {

@@ -18,10 +18,10 @@ namespace Tierline.Engine.Hub
     /// </remarks>
     public class View : IView
     {
-        private static readonly View s_instance = new View();
+        static readonly View s_instance = new View();
 
-        private readonly Dictionary<string, ObserverList> _observers = new Dictionary<string, ObserverList>();
-        private readonly Dictionary<string, MediatorEntry> _mediators = new Dictionary<string, MediatorEntry>();
+        readonly Dictionary<string, ObserverList> _observers = new Dictionary<string, ObserverList>();
+        readonly Dictionary<string, MediatorEntry> _mediators = new Dictionary<string, MediatorEntry>();
 
         protected View()
         {
@@ -165,7 +165,7 @@ namespace Tierline.Engine.Hub
             s_instance._mediators.Clear();
         }
 
-        private void RemoveObserverInstance(string notificationName, IObserver observer)
+        void RemoveObserverInstance(string notificationName, IObserver observer)
         {
             if (!_observers.TryGetValue(notificationName, out ObserverList list))
             {
@@ -179,7 +179,7 @@ namespace Tierline.Engine.Hub
             }
         }
 
-        private void RemoveAt(string notificationName, ObserverList list, int index)
+        void RemoveAt(string notificationName, ObserverList list, int index)
         {
             IObserver[] old = list.Items;
             if (old.Length == 1)
@@ -196,12 +196,12 @@ namespace Tierline.Engine.Hub
         }
 
         /// <summary>Holder of one name's observers; <see cref="Items"/> is never mutated, only replaced.</summary>
-        private sealed class ObserverList
+        sealed class ObserverList
         {
             public IObserver[] Items = Array.Empty<IObserver>();
         }
 
-        private sealed class MediatorEntry
+        sealed class MediatorEntry
         {
             public IMediator Mediator;
             public string[] Interests = Array.Empty<string>();

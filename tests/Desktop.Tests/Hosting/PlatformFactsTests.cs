@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Tierline.Engine;
+using Tierline.Engine.Raylib.Capture;
 using Tierline.Engine.Raylib.Hosting;
 using Xunit;
 

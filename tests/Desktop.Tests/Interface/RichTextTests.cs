@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Tierline.Engine;
-using Tierline.Engine.Raylib.Interface;
+using Tierline.Engine.Raylib.Fonts;
 using Xunit;
 
 namespace Tierline.Desktop.Tests.Interface

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Text;
 using Tierline.Engine;
-using Tierline.Engine.Raylib.Interface;
+using Tierline.Engine.Raylib.Fonts;
 using Xunit;
 
 namespace Tierline.Desktop.Tests.Interface

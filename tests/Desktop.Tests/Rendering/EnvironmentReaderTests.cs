@@ -1,37 +1,20 @@
 using System;
 using System.Numerics;
 using Tierline.Engine;
+using Tierline.Engine.Raylib.PostEffects;
 using Tierline.Engine.Raylib.Rendering;
 using Xunit;
-using DeviceFog = Tierline.Engine.Raylib.Device.FogMode;
 
 namespace Tierline.Desktop.Tests.Rendering
 {
     public class EnvironmentReaderTests
     {
         [Theory]
-        [InlineData(0.01f)]
-        [InlineData(0.05f)]
-        [InlineData(0.3f)]
-        public void ExponentialFogIsHalfClearAtTheSameDistanceAsTheSquaredFogItBecomes(float density)
-        {
-            var host = new HeadlessHost();
-            RenderSettings.fog = true;
-            RenderSettings.fogMode = FogMode.Exponential;
-            RenderSettings.fogDensity = density;
-            var fog = EnvironmentReader.Fog();
-            Assert.Equal(DeviceFog.ExponentialSquared, fog.Mode);
-            float half = MathF.Log(2f) / density;
-            Assert.Equal(0.5f, fog.Visibility(half), 4);
-            Assert.Equal(RenderSettings.FogVisibility(half), fog.Visibility(half), 4);
-            GC.KeepAlive(host);
-        }
-
-        [Theory]
         [InlineData(FogMode.Linear, 10f, 60f, 35f)]
         [InlineData(FogMode.Linear, 0f, 100f, 100f)]
+        [InlineData(FogMode.Exponential, 0f, 0f, 40f)]
         [InlineData(FogMode.ExponentialSquared, 0f, 0f, 40f)]
-        public void LinearAndSquaredFogMatchTheEngine(FogMode mode, float start, float end, float at)
+        public void EveryFogModeReachesTheDeviceAsItselfAndMatchesTheEngine(FogMode mode, float start, float end, float at)
         {
             var host = new HeadlessHost();
             RenderSettings.fog = true;
@@ -41,6 +24,7 @@ namespace Tierline.Desktop.Tests.Rendering
             RenderSettings.fogDensity = 0.02f;
             RenderSettings.fogColor = new Color(0.3f, 0.2f, 0.1f);
             var fog = EnvironmentReader.Fog();
+            Assert.Equal(mode, fog.Mode);
             Assert.Equal(RenderSettings.FogVisibility(at), fog.Visibility(at), 4);
             Assert.Equal(new Vector3(0.3f, 0.2f, 0.1f), fog.Color);
             GC.KeepAlive(host);
@@ -51,7 +35,7 @@ namespace Tierline.Desktop.Tests.Rendering
         {
             var host = new HeadlessHost();
             RenderSettings.fog = false;
-            Assert.Equal(DeviceFog.None, EnvironmentReader.Fog().Mode);
+            Assert.Equal(FogMode.None, EnvironmentReader.Fog().Mode);
             GC.KeepAlive(host);
         }
 

@@ -1,7 +1,7 @@
 namespace Tierline.Engine.Raylib.Tests.Device
 {
     using System.Linq;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Fonts;
     using Xunit;
 
     public class CodepointSetTests

@@ -1,7 +1,7 @@
 namespace Tierline.Engine.Raylib.Tests.Device
 {
     using System.Numerics;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Rendering;
     using Xunit;
 
     public class ColorConvertTests

@@ -2,7 +2,7 @@ namespace Tierline.Engine.Raylib.Tests.Device
 {
     using System;
     using System.Collections.Generic;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Diagnostics;
     using Xunit;
 
     public class DeviceLogTests

@@ -4,12 +4,12 @@ namespace Tierline.Engine.Raylib.Tests.Device
     using System.IO;
     using System.Net;
     using System.Net.Sockets;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Hosting;
     using Xunit;
 
     public class DisplayProbeTests
     {
-        private static readonly TimeSpan Quick = TimeSpan.FromSeconds(1);
+        static readonly TimeSpan Quick = TimeSpan.FromSeconds(1);
 
         [Theory]
         [InlineData(":0", "", 0)]

@@ -2,7 +2,7 @@ namespace Tierline.Engine.Raylib.Tests.Device
 {
     using System;
     using System.Numerics;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Rendering;
     using Xunit;
 
     public class FogSettingsTests
@@ -14,6 +14,9 @@ namespace Tierline.Engine.Raylib.Tests.Device
         [InlineData(FogMode.Linear, 20f, 0.5f)]
         [InlineData(FogMode.Linear, 30f, 0f)]
         [InlineData(FogMode.Linear, 90f, 0f)]
+        [InlineData(FogMode.Exponential, 0f, 1f)]
+        [InlineData(FogMode.Exponential, 20f, 0.36787944f)]
+        [InlineData(FogMode.Exponential, 40f, 0.13533528f)]
         [InlineData(FogMode.ExponentialSquared, 0f, 1f)]
         [InlineData(FogMode.ExponentialSquared, 20f, 0.36787944f)]
         [InlineData(FogMode.ExponentialSquared, 40f, 0.01831564f)]
@@ -23,6 +26,7 @@ namespace Tierline.Engine.Raylib.Tests.Device
             FogSettings fog = mode switch
             {
                 FogMode.Linear => FogSettings.Linear(Vector3.One, 10f, 30f),
+                FogMode.Exponential => FogSettings.Exponential(Vector3.One, 0.05f),
                 FogMode.ExponentialSquared => FogSettings.ExponentialSquared(Vector3.One, 0.05f),
                 _ => FogSettings.None,
             };

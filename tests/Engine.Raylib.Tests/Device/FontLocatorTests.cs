@@ -2,16 +2,16 @@ namespace Tierline.Engine.Raylib.Tests.Device
 {
     using System.Collections.Generic;
     using System.Linq;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Fonts;
     using Xunit;
 
     public class FontLocatorTests
     {
-        private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        private const string DejaVuBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-        private const string Droid = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+        const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        const string DejaVuBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        const string Droid = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
 
-        private static FontLocator Locator(Dictionary<string, string> answers, params string[] files)
+        static FontLocator Locator(Dictionary<string, string> answers, params string[] files)
         {
             var existing = new HashSet<string>(files);
             return new FontLocator(

@@ -1,6 +1,6 @@
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Hosting;
     using Xunit;
 
     public class GlRendererTests

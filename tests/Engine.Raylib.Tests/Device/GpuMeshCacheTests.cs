@@ -1,24 +1,24 @@
 namespace Tierline.Engine.Raylib.Tests.Device
 {
     using System.Numerics;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Rendering;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
 
     public class GpuMeshCacheTests
     {
-        private sealed class Owner
+        sealed class Owner
         {
             public MeshArrays Data = Triangle(0f);
             public int Reads;
         }
 
-        private sealed record ValueOwner(int Id);
+        sealed record ValueOwner(int Id);
 
-        private static MeshArrays Triangle(float x) =>
+        static MeshArrays Triangle(float x) =>
             new MeshArrays(new[] { new Vector3(x, 0, 0), new Vector3(x + 1, 0, 0), new Vector3(x, 1, 0) }, null, null, null, new[] { 0, 1, 2 });
 
-        private static MeshArrays Read(Owner owner)
+        static MeshArrays Read(Owner owner)
         {
             owner.Reads++;
             return owner.Data;

@@ -3,12 +3,12 @@ namespace Tierline.Engine.Raylib.Tests.Device
     using System;
     using System.Collections.Generic;
     using System.Numerics;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Rendering;
     using Xunit;
 
     public class MeshArraysTests
     {
-        private static Vector3[] Points(int n) => new Vector3[n];
+        static Vector3[] Points(int n) => new Vector3[n];
 
         public static IEnumerable<object[]> Cases()
         {

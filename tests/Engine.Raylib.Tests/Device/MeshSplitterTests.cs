@@ -2,7 +2,7 @@ namespace Tierline.Engine.Raylib.Tests.Device
 {
     using System.Collections.Generic;
     using System.Linq;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Rendering;
     using Xunit;
 
     public class MeshSplitterTests

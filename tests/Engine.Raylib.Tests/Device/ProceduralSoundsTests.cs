@@ -2,12 +2,12 @@ namespace Tierline.Engine.Raylib.Tests.Device
 {
     using System;
     using System.Linq;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Audio;
     using Xunit;
 
     public class ProceduralSoundsTests
     {
-        private const int Rate = ProceduralSounds.DefaultSampleRate;
+        const int Rate = ProceduralSounds.DefaultSampleRate;
 
         [Theory]
         [InlineData(SoundCue.PickupBlip, 0.05f, 0.3f)]
@@ -94,7 +94,7 @@ namespace Tierline.Engine.Raylib.Tests.Device
             Assert.Throws<ArgumentOutOfRangeException>(() => ProceduralSounds.Render(SoundCue.CoinTinkle, 4000));
         }
 
-        private static int ZeroCrossings(short[] pcm, int from, int to)
+        static int ZeroCrossings(short[] pcm, int from, int to)
         {
             int count = 0;
             for (int i = from + 1; i < to; i++)

@@ -1,13 +1,13 @@
 namespace Tierline.Engine.Raylib.Tests.Device
 {
     using Raylib_cs;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Rendering;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
 
     public class RenderTargetPoolTests
     {
-        private static void BloomLikeFrame(RenderTargetPool pool, int width, int height)
+        static void BloomLikeFrame(RenderTargetPool pool, int width, int height)
         {
             RenderTexture2D frame = pool.GetTemporary(width, height);
             RenderTexture2D half = pool.GetTemporary(width / 2, height / 2);

@@ -1,6 +1,7 @@
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Capture;
+    using Tierline.Engine.Raylib.Diagnostics;
     using Xunit;
 
     public class SaveFileFilterTests

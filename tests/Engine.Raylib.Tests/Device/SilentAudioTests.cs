@@ -1,6 +1,6 @@
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Audio;
     using Xunit;
 
     public class SilentAudioTests

@@ -1,18 +1,18 @@
 namespace Tierline.Engine.Raylib.Tests.Device
 {
     using System;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Sprites;
     using Xunit;
 
     public class SpritePainterTests
     {
-        private static (byte R, byte G, byte B, byte A) At(byte[] rgba, int size, int x, int y)
+        static (byte R, byte G, byte B, byte A) At(byte[] rgba, int size, int x, int y)
         {
             int i = (y * size + x) * 4;
             return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
         }
 
-        private static byte Alpha(SpriteKind kind, float u, float v)
+        static byte Alpha(SpriteKind kind, float u, float v)
         {
             int size = SpritePainter.SizeOf(kind);
             byte[] rgba = SpritePainter.Paint(kind);

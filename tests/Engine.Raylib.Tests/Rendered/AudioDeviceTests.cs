@@ -1,6 +1,6 @@
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Audio;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
 
@@ -8,7 +8,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
     [Collection(RenderedCollection.Name)]
     public class AudioDeviceTests
     {
-        private readonly RaylibSession session;
+        readonly RaylibSession session;
 
         public AudioDeviceTests(RaylibSession session)
         {

@@ -4,7 +4,8 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
     using System.IO;
     using System.Numerics;
     using Raylib_cs;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Capture;
+    using Tierline.Engine.Raylib.Sprites;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
     using RL = Raylib_cs.Raylib;
@@ -12,7 +13,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
     [Collection(RenderedCollection.Name)]
     public class CaptureAndSpriteTests
     {
-        private readonly RaylibSession session;
+        readonly RaylibSession session;
 
         public CaptureAndSpriteTests(RaylibSession session)
         {

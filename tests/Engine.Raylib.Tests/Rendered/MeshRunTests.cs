@@ -2,7 +2,8 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
 {
     using System.Numerics;
     using Raylib_cs;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Capture;
+    using Tierline.Engine.Raylib.Rendering;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
     using RL = Raylib_cs.Raylib;
@@ -11,17 +12,17 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
     [Collection(RenderedCollection.Name)]
     public class MeshRunTests
     {
-        private static readonly DeviceCamera Eye = DeviceCamera.LookAt(new Vector3(0.5f, 1f, 6f), new Vector3(0f, 0f, -4f), 60f, 0.1f, 100f);
-        private static readonly MeshArrays Tile = TestMeshes.Quad(-1f, -1f, 1f, 1f, 0f);
+        static readonly DeviceCamera Eye = DeviceCamera.LookAt(new Vector3(0.5f, 1f, 6f), new Vector3(0f, 0f, -4f), 60f, 0.1f, 100f);
+        static readonly MeshArrays Tile = TestMeshes.Quad(-1f, -1f, 1f, 1f, 0f);
 
-        private readonly RaylibSession session;
+        readonly RaylibSession session;
 
         public MeshRunTests(RaylibSession session)
         {
             this.session = session;
         }
 
-        private CapturedImage Draw(bool shareState) => session.Frame(() =>
+        CapturedImage Draw(bool shareState) => session.Frame(() =>
         {
             RenderDevice device = session.Device;
             bool before = device.KeepMeshStateBetweenDraws;

@@ -1,24 +1,25 @@
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
     using System.Numerics;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Capture;
+    using Tierline.Engine.Raylib.Rendering;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
 
     [Collection(RenderedCollection.Name)]
     public class MeshUploadTests
     {
-        private static readonly DeviceCamera Ahead = DeviceCamera.LookAt(Vector3.Zero, -Vector3.UnitZ, 60f, 0.1f, 100f);
-        private static readonly SurfaceMaterial Flat = new SurfaceMaterial(Vector4.One, Vector3.Zero, default, true, false, false);
+        static readonly DeviceCamera Ahead = DeviceCamera.LookAt(Vector3.Zero, -Vector3.UnitZ, 60f, 0.1f, 100f);
+        static readonly SurfaceMaterial Flat = new SurfaceMaterial(Vector4.One, Vector3.Zero, default, true, false, false);
 
-        private readonly RaylibSession session;
+        readonly RaylibSession session;
 
         public MeshUploadTests(RaylibSession session)
         {
             this.session = session;
         }
 
-        private CapturedImage Draw(object owner, int version, MeshArrays data) => session.Frame(() =>
+        CapturedImage Draw(object owner, int version, MeshArrays data) => session.Frame(() =>
         {
             RenderDevice device = session.Device;
             device.SetFog(FogSettings.None);
@@ -28,7 +29,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             device.EndScene();
         });
 
-        private static bool Lit(CapturedImage image, float u, float v) => image[(int)(u * image.Width), (int)(v * image.Height)].R > 200;
+        static bool Lit(CapturedImage image, float u, float v) => image[(int)(u * image.Width), (int)(v * image.Height)].R > 200;
 
         [RenderedFact]
         public void DrawsEveryTriangleOfAnIndexedMesh()

@@ -2,7 +2,9 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
 {
     using System.Numerics;
     using Raylib_cs;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Capture;
+    using Tierline.Engine.Raylib.PostEffects;
+    using Tierline.Engine.Raylib.Rendering;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
     using RL = Raylib_cs.Raylib;
@@ -10,7 +12,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
     [Collection(RenderedCollection.Name)]
     public class RenderTargetTests
     {
-        private readonly RaylibSession session;
+        readonly RaylibSession session;
 
         public RenderTargetTests(RaylibSession session)
         {
@@ -18,7 +20,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
         }
 
         /// <summary>Red over the top half, blue under it, as raylib's 2D coordinates (y down) place them.</summary>
-        private static RenderTexture2D TopRedBottomBlue(RenderTargetPool pool, int width, int height)
+        static RenderTexture2D TopRedBottomBlue(RenderTargetPool pool, int width, int height)
         {
             RenderTexture2D target = pool.GetTemporary(width, height);
             RL.BeginTextureMode(target);

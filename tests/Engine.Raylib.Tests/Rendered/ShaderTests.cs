@@ -2,27 +2,28 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
 {
     using System;
     using System.Numerics;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Capture;
+    using Tierline.Engine.Raylib.Rendering;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
 
     [Collection(RenderedCollection.Name)]
     public class ShaderTests
     {
-        private static readonly DeviceCamera Ahead = DeviceCamera.LookAt(Vector3.Zero, -Vector3.UnitZ, 60f, 0.1f, 100f);
-        private static readonly MeshArrays Wall = TestMeshes.Quad(-20f, -20f, 20f, 20f, -5f);
+        static readonly DeviceCamera Ahead = DeviceCamera.LookAt(Vector3.Zero, -Vector3.UnitZ, 60f, 0.1f, 100f);
+        static readonly MeshArrays Wall = TestMeshes.Quad(-20f, -20f, 20f, 20f, -5f);
 
-        private readonly RaylibSession session;
+        readonly RaylibSession session;
 
         public ShaderTests(RaylibSession session)
         {
             this.session = session;
         }
 
-        private static LightingSettings Light(Vector3 direction, float strength, float wrap = 0f, float rim = 0f) =>
+        static LightingSettings Light(Vector3 direction, float strength, float wrap = 0f, float rim = 0f) =>
             new LightingSettings(direction, new Vector3(strength), Vector3.Zero, Vector3.Zero, wrap, new Vector3(rim, 0f, 0f), 1f);
 
-        private CapturedImage DrawWall(LightingSettings light, FogSettings fog, SurfaceMaterial material) => session.Frame(() =>
+        CapturedImage DrawWall(LightingSettings light, FogSettings fog, SurfaceMaterial material) => session.Frame(() =>
         {
             RenderDevice device = session.Device;
             device.SetLighting(light);
@@ -33,10 +34,10 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             device.EndScene();
         });
 
-        private static void Near(int expected, int actual, string channel, int tolerance = 3) =>
+        static void Near(int expected, int actual, string channel, int tolerance = 3) =>
             Assert.True(Math.Abs(expected - actual) <= tolerance, channel + ": expected " + expected + ", got " + actual);
 
-        private static void NearColor(CapturedImage image, int x, int y, int r, int g, int b, int tolerance = 3)
+        static void NearColor(CapturedImage image, int x, int y, int r, int g, int b, int tolerance = 3)
         {
             var p = image[x, y];
             Near(r, p.R, "red at " + x + "," + y, tolerance);
@@ -80,6 +81,8 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
         [RenderedTheory]
         // Linear from 0 to 10: at depth 5 half the surface shows through.
         [InlineData(FogMode.Linear, 0f, 64, 191)]
+        // exp(-5 * 0.1) = 0.6065 of the surface.
+        [InlineData(FogMode.Exponential, 0.1f, 78, 178)]
         // exp(-(5 * 0.1)^2) = 0.7788 of the surface.
         [InlineData(FogMode.ExponentialSquared, 0.1f, 100, 155)]
         [InlineData(FogMode.None, 0f, 128, 128)]
@@ -89,6 +92,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             FogSettings fog = mode switch
             {
                 FogMode.Linear => FogSettings.Linear(blue1, 0f, 10f),
+                FogMode.Exponential => FogSettings.Exponential(blue1, density),
                 FogMode.ExponentialSquared => FogSettings.ExponentialSquared(blue1, density),
                 _ => FogSettings.None,
             };

@@ -2,23 +2,24 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
 {
     using System.IO;
     using System.Numerics;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Capture;
+    using Tierline.Engine.Raylib.Fonts;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
 
     [Collection(RenderedCollection.Name)]
     public class TextTests
     {
-        private const string Texts = "Tier up! 普通人 Ünlü";
+        const string Texts = "Tier up! 普通人 Ünlü";
 
-        private readonly RaylibSession session;
+        readonly RaylibSession session;
 
         public TextTests(RaylibSession session)
         {
             this.session = session;
         }
 
-        private T WithFonts<T>(System.Func<FontLibrary, T> use) => session.Run(() =>
+        T WithFonts<T>(System.Func<FontLibrary, T> use) => session.Run(() =>
         {
             using FontLibrary fonts = FontLibrary.Load(Texts);
             return use(fonts);

@@ -1,7 +1,7 @@
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
     using Raylib_cs;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Hosting;
     using Tierline.Engine.Raylib.Tests.Support;
     using Xunit;
     using RL = Raylib_cs.Raylib;
@@ -9,7 +9,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
     [Collection(RenderedCollection.Name)]
     public class WindowTests
     {
-        private readonly RaylibSession session;
+        readonly RaylibSession session;
 
         public WindowTests(RaylibSession session)
         {

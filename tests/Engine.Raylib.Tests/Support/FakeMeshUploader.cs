@@ -3,7 +3,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
     using System;
     using System.Collections.Generic;
     using Raylib_cs;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Rendering;
 
     /// <summary>Records what the cache asks of the GPU; in-place updates follow the real uploader's rule.</summary>
     internal sealed class FakeMeshUploader : IMeshUploader

@@ -2,11 +2,11 @@ namespace Tierline.Engine.Raylib.Tests.Support
 {
     using System.Collections.Generic;
     using Raylib_cs;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Rendering;
 
     internal sealed class FakeTargetFactory : IRenderTargetFactory
     {
-        private uint nextId = 1;
+        uint nextId = 1;
 
         public List<RenderTexture2D> Live { get; } = new List<RenderTexture2D>();
 

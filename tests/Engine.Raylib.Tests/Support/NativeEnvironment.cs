@@ -19,6 +19,6 @@ namespace Tierline.Engine.Raylib.Tests.Support
         }
 
         [DllImport("libc", CharSet = CharSet.Ansi)]
-        private static extern int setenv(string name, string value, int overwrite);
+        static extern int setenv(string name, string value, int overwrite);
     }
 }

@@ -6,7 +6,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
     using System.IO;
     using System.Runtime.InteropServices;
     using System.Threading;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Hosting;
 
     /// <summary>
     /// When the tests run without a display (plain <c>dotnet test</c> on a server), starts an Xvfb of
@@ -14,7 +14,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
     /// </summary>
     internal sealed class PrivateDisplay : IDisposable
     {
-        private Process server;
+        Process server;
 
         public string Description { get; private set; }
 
@@ -71,12 +71,12 @@ namespace Tierline.Engine.Raylib.Tests.Support
             throw new InvalidOperationException("could not start a private Xvfb for the rendered tests");
         }
 
-        private const int SigTerm = 15;
+        const int SigTerm = 15;
 
         [DllImport("libc", SetLastError = true)]
-        private static extern int kill(int pid, int signal);
+        static extern int kill(int pid, int signal);
 
-        private static bool LockHeldByLiveProcess(int number)
+        static bool LockHeldByLiveProcess(int number)
         {
             try
             {
@@ -93,7 +93,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
             }
         }
 
-        private static string FindOnPath(string name)
+        static string FindOnPath(string name)
         {
             foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(Path.PathSeparator))
             {
@@ -106,7 +106,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
             return null;
         }
 
-        private void StopServer()
+        void StopServer()
         {
             if (server == null)
             {

@@ -6,7 +6,9 @@ namespace Tierline.Engine.Raylib.Tests.Support
     using System.Runtime.ExceptionServices;
     using System.Threading;
     using Raylib_cs;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Capture;
+    using Tierline.Engine.Raylib.Hosting;
+    using Tierline.Engine.Raylib.Rendering;
     using RL = Raylib_cs.Raylib;
 
     /// <summary>
@@ -19,11 +21,11 @@ namespace Tierline.Engine.Raylib.Tests.Support
         public const int Width = 240;
         public const int Height = 320;
 
-        private readonly BlockingCollection<Action> work = new BlockingCollection<Action>();
-        private readonly Thread thread;
-        private readonly PrivateDisplay display = new PrivateDisplay();
-        private readonly string scratch;
-        private RaylibWindow window;
+        readonly BlockingCollection<Action> work = new BlockingCollection<Action>();
+        readonly Thread thread;
+        readonly PrivateDisplay display = new PrivateDisplay();
+        readonly string scratch;
+        RaylibWindow window;
 
         public RaylibSession()
         {
@@ -104,7 +106,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
             return image;
         });
 
-        private void Loop()
+        void Loop()
         {
             foreach (Action action in work.GetConsumingEnumerable())
             {

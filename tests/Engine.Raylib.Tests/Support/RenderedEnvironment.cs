@@ -2,7 +2,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
 {
     using System;
     using System.IO;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Hosting;
 
     /// <summary>
     /// Whether rendered tests can run here: a reachable display, or Xvfb to start one. Off CI they
@@ -10,11 +10,11 @@ namespace Tierline.Engine.Raylib.Tests.Support
     /// </summary>
     internal static class RenderedEnvironment
     {
-        private static readonly Lazy<string> Reason = new Lazy<string>(Find);
+        static readonly Lazy<string> Reason = new Lazy<string>(Find);
 
         public static string SkipReason => Reason.Value;
 
-        private static string Find()
+        static string Find()
         {
             if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
             {

@@ -2,7 +2,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
 {
     using System.Collections.Generic;
     using System.Numerics;
-    using Tierline.Engine.Raylib.Device;
+    using Tierline.Engine.Raylib.Rendering;
 
     internal static class TestMeshes
     {

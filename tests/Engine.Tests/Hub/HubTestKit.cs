@@ -7,7 +7,7 @@ namespace Tierline.Engine.Tests.Hub
     /// <summary>Mediator that logs what it hears into a shared list and can run an action on each notification.</summary>
     internal sealed class LogMediator : Mediator
     {
-        private readonly List<string> _log;
+        readonly List<string> _log;
 
         public LogMediator(string name, List<string> log, params string[] interests)
             : base(name)

@@ -8,7 +8,7 @@ namespace Tierline.Engine.Tests.Hub
 {
     public sealed class HubTests : IDisposable
     {
-        private readonly List<string> _log = new List<string>();
+        readonly List<string> _log = new List<string>();
 
         public HubTests()
         {
@@ -26,7 +26,7 @@ namespace Tierline.Engine.Tests.Hub
             Facade.ResetAll();
         }
 
-        private static IFacade F => Facade.Instance;
+        static IFacade F => Facade.Instance;
 
         [Fact]
         public void Delivery_IsSynchronous_InRegistrationOrder_AcrossMediatorsAndCommands()
@@ -458,7 +458,7 @@ namespace Tierline.Engine.Tests.Hub
             Assert.Equal(new[] { "A:X", "A:X", "A:X" }, _log);
         }
 
-        private sealed class TwoStepMacro : MacroCommand
+        sealed class TwoStepMacro : MacroCommand
         {
             protected override void InitializeMacroCommand()
             {
@@ -467,7 +467,7 @@ namespace Tierline.Engine.Tests.Hub
             }
         }
 
-        private sealed class RecordingCommandFree : SimpleCommand
+        sealed class RecordingCommandFree : SimpleCommand
         {
             public int Runs;
 

@@ -1,0 +1,8 @@
+namespace Tierline.Bench.Device
+{
+    public enum DemoTheme
+    {
+        Day,
+        Neon,
+    }
+}

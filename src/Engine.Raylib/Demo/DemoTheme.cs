@@ -1,8 +1,0 @@
-namespace Tierline.Engine.Raylib.Demo
-{
-    public enum DemoTheme
-    {
-        Day,
-        Neon,
-    }
-}

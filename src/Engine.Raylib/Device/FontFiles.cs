@@ -1,5 +1,0 @@
-namespace Tierline.Engine.Raylib.Device
-{
-    /// <summary>Font files found on this machine; any of them may be null.</summary>
-    public sealed record FontFiles(string Regular, string Bold, string Cjk);
-}

@@ -1,0 +1,125 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Diagnostics;
+using Tierline.Engine.Raylib.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Tierline.Engine.Raylib.Fonts
+{
+    /// <summary>
+    /// The game's fonts: a regular face, a bold one for titles, and a CJK face used for any string
+    /// with Chinese, Japanese or Korean in it. Atlases are rendered once at a large size and
+    /// scaled with bilinear filtering, so one atlas serves every size on screen.
+    /// </summary>
+    internal sealed class FontLibrary : IDisposable
+    {
+        public const int DefaultBaseSize = 64;
+
+        bool disposed;
+
+        FontLibrary(TextFont regular, TextFont bold, TextFont cjk, FontFiles files)
+        {
+            Regular = regular;
+            Bold = bold;
+            Cjk = cjk;
+            Files = files;
+        }
+
+        public TextFont Regular { get; }
+
+        /// <summary>The bold face, or the regular one when the machine has no bold file.</summary>
+        public TextFont Bold { get; }
+
+        /// <summary>Null when no CJK font was found; such strings then fall back to <see cref="Regular"/>.</summary>
+        public TextFont Cjk { get; }
+
+        public FontFiles Files { get; }
+
+        /// <summary>
+        /// Loads the fonts with the glyphs of <paramref name="characters"/> (every text the game can
+        /// show) plus ASCII. Needs the window open. Never fails: a missing face falls back with one log line.
+        /// </summary>
+        public static FontLibrary Load(string characters, int baseSize = DefaultBaseSize, FontFiles files = null)
+        {
+            files ??= new FontLocator().Locate();
+            bool wantsCjk = CodepointSet.ContainsCjk(characters ?? string.Empty);
+
+            TextFont regular = TryLoad(files.Regular, baseSize, CodepointSet.Collect(characters, false));
+            if (regular == null)
+            {
+                DeviceLog.Once("font.regular", "no TrueType font found" + (files.Regular != null ? " (" + files.Regular + " did not load)" : string.Empty) + "; using raylib's built-in font");
+                regular = new TextFont(RL.GetFontDefault(), null, false);
+            }
+
+            TextFont bold = files.Bold != null && files.Bold != files.Regular
+                ? TryLoad(files.Bold, baseSize, CodepointSet.Collect(characters, false))
+                : null;
+
+            TextFont cjk = null;
+            if (wantsCjk)
+            {
+                cjk = TryLoad(files.Cjk, baseSize, CodepointSet.Collect(characters, true));
+                if (cjk == null)
+                {
+                    DeviceLog.Once("font.cjk", "no CJK font found (install fonts-droid-fallback); Chinese text shows as '?'");
+                }
+            }
+            if (cjk != null) cjk.Fallback = regular;
+            return new FontLibrary(regular, bold ?? regular, cjk, files);
+        }
+
+        /// <summary>The face that can show <paramref name="text"/>: the CJK one when it has CJK in it.</summary>
+        public TextFont For(ReadOnlySpan<char> text, bool bold = false)
+        {
+            if (Cjk != null && CodepointSet.ContainsCjk(text))
+            {
+                return Cjk;
+            }
+            return bold ? Bold : Regular;
+        }
+
+        public Vector2 Measure(string text, float size, bool bold = false, float spacing = 0f)
+        {
+            ReadOnlySpan<char> span = (text ?? string.Empty).AsSpan();
+            return For(span, bold).Measure(span, size, spacing);
+        }
+
+        public void Draw(string text, Vector2 position, float size, Vector4 color, bool bold = false, float spacing = 0f)
+        {
+            ReadOnlySpan<char> span = (text ?? string.Empty).AsSpan();
+            For(span, bold).Draw(span, position, size, ColorConvert.ToColor(color), spacing);
+        }
+
+        static TextFont TryLoad(string path, int baseSize, int[] codepoints)
+        {
+            if (string.IsNullOrEmpty(path) || !FontLocator.IsLoadable(path) || !System.IO.File.Exists(path))
+            {
+                return null;
+            }
+            Font font = RL.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+            // A file raylib cannot parse comes back as the built-in font rather than an error.
+            if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+            {
+                return null;
+            }
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return new TextFont(font, path, true);
+        }
+
+        public void Dispose()
+        {
+            if (disposed)
+            {
+                return;
+            }
+            disposed = true;
+            Regular.Dispose();
+            if (!ReferenceEquals(Bold, Regular))
+            {
+                Bold.Dispose();
+            }
+            Cjk?.Dispose();
+        }
+    }
+}

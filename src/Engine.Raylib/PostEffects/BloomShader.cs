@@ -1,0 +1,105 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Rendering;
+using RlShader = Raylib_cs.Shader;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Tierline.Engine.Raylib.PostEffects
+{
+    /// <summary>The three bloom passes; <see cref="RenderTargetPool.Blit"/> binds one by its number.</summary>
+    internal sealed class BloomShader : IDisposable
+    {
+        readonly ShaderProgram[] passes;
+        readonly int[] texelSize;
+        readonly int threshold;
+        readonly int softKnee;
+        readonly int blurOffset;
+        readonly int bloomTexture;
+        readonly int bloomTexelSize;
+        readonly int intensity;
+        readonly int bloomTint;
+        GpuTexture bloomSource;
+
+        public BloomShader()
+        {
+            passes = new[]
+            {
+                ShaderProgram.Compile("bloom threshold", null, BloomShaderCode.Threshold),
+                ShaderProgram.Compile("bloom blur", null, BloomShaderCode.Blur),
+                ShaderProgram.Compile("bloom composite", null, BloomShaderCode.Composite),
+            };
+            texelSize = new int[passes.Length];
+            for (int i = 0; i < passes.Length; i++)
+            {
+                texelSize[i] = passes[i].Location("texelSize");
+            }
+            ShaderProgram thresholdPass = passes[(int)BloomPass.ThresholdDownsample];
+            threshold = thresholdPass.Location("threshold");
+            softKnee = thresholdPass.Location("softKnee");
+            blurOffset = passes[(int)BloomPass.Blur].Location("blurOffset");
+            ShaderProgram composite = passes[(int)BloomPass.Composite];
+            bloomTexture = composite.Location("bloomTexture");
+            bloomTexelSize = composite.Location("bloomTexelSize");
+            intensity = composite.Location("intensity");
+            bloomTint = composite.Location("bloomTint");
+            SetParameters(BloomSettings.Default);
+            SetBlurOffset(Vector2.Zero);
+        }
+
+        public int PassCount => passes.Length;
+
+        public RlShader this[BloomPass pass] => Pass((int)pass);
+
+        public RlShader Pass(int pass)
+        {
+            if ((uint)pass >= (uint)passes.Length)
+            {
+                throw new ArgumentOutOfRangeException(nameof(pass), pass, "bloom has passes 0 to " + (passes.Length - 1));
+            }
+            return passes[pass].Shader;
+        }
+
+        public void SetParameters(in BloomSettings settings)
+        {
+            ShaderProgram thresholdPass = passes[(int)BloomPass.ThresholdDownsample];
+            thresholdPass.Set(threshold, Math.Clamp(settings.Threshold, 0f, 1f));
+            thresholdPass.Set(softKnee, Math.Clamp(settings.SoftKnee, 0f, 1f));
+            ShaderProgram composite = passes[(int)BloomPass.Composite];
+            composite.Set(intensity, Math.Max(0f, settings.Intensity));
+            composite.Set(bloomTint, settings.Tint);
+        }
+
+        /// <summary>Offset of the blur taps in source texels; (1, 1) then (2, 2) widens a Kawase chain, (d, 0) blurs along x only.</summary>
+        public void SetBlurOffset(Vector2 texels) => passes[(int)BloomPass.Blur].Set(blurOffset, texels);
+
+        /// <summary>
+        /// The texture the composite pass adds. It is bound when the pass starts, because raylib
+        /// forgets extra samplers after every flushed draw.
+        /// </summary>
+        public void SetBloomTexture(GpuTexture texture)
+        {
+            bloomSource = texture;
+            passes[(int)BloomPass.Composite].Set(bloomTexelSize, new Vector2(1f / Math.Max(1, texture.Width), 1f / Math.Max(1, texture.Height)));
+        }
+
+        /// <summary>Call with the pass's program bound (inside BeginShaderMode), right before the quad is drawn.</summary>
+        internal void BeginPass(int pass, GpuTexture source)
+        {
+            ShaderProgram program = passes[pass];
+            program.Set(texelSize[pass], new Vector2(1f / Math.Max(1, source.Width), 1f / Math.Max(1, source.Height)));
+            if (pass == (int)BloomPass.Composite && bloomSource.Id != 0)
+            {
+                program.SetTexture(bloomTexture, bloomSource);
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (ShaderProgram program in passes)
+            {
+                program.Dispose();
+            }
+        }
+    }
+}
