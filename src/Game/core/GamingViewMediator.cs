@@ -33,6 +33,8 @@ public class GamingViewMediator : Mediator
             case AppConst.JUDGEPROGRESS:
                 // A tier change resets the bar on the spot; only moves within a tier animate.
                 View.JudgeProgress(mainData.progress);
+                // Every tier change comes this way, so the ladder follows it here.
+                View.ShowTier(mainData.curState);
                 break;
             case AppConst.PROGRESSIMPROVEMENT:
                 View.ProgressImprovement(mainData.progress);

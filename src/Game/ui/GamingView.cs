@@ -43,6 +43,8 @@ public class GamingView : UIPanel
     public Transform loseDialog;
     public RectTransform loseDialogRectTrans;
     public Text loseDialogText;
+    /// <summary>The ladder of the current world's tiers, when the scene has one.</summary>
+    public TierLadder tierLadder;
 
     /// <summary>The full-screen tap area that ends the guide; a setting of the scene ("GuideArea" when left unset).</summary>
     public EventTriggerListener guideAreaETL;
@@ -103,15 +105,21 @@ public class GamingView : UIPanel
         FindParts();
         bigScale = new Vector3(1.2f, 1.2f, 1.2f);
         smallScale = new Vector3(0.8f, 0.8f, 0.8f);
-        colors = new[]
-        {
-            Rgb(255, 155, 11),
-            Rgb(255, 11, 256),
-            Rgb(35, 255, 11),
-            Rgb(255, 126, 239),
-            Rgb(255, 74, 66),
-        };
+        colors = DefaultColors();
     }
+
+    /// <summary>The five tier colours from the bottom band up, as the HUD starts with them.</summary>
+    public static Color[] DefaultColors() => new[]
+    {
+        Rgb(255, 155, 11),
+        Rgb(255, 11, 256),
+        Rgb(35, 255, 11),
+        Rgb(255, 126, 239),
+        Rgb(255, 74, 66),
+    };
+
+    /// <summary>The starting colour of a model index's tier, for pictures built before the HUD wakes.</summary>
+    public static Color DefaultTierColor(int modelIndex) => DefaultColors()[s_colorEntry[modelIndex]];
 
     // The run data reset at the end of a run reaches the HUD through its mediator even if the HUD
     // was never shown (and so never created); it then finds its parts first.
@@ -136,6 +144,7 @@ public class GamingView : UIPanel
         loseDialog = transform.Find("DialogBox");
         loseDialogRectTrans = (RectTransform)loseDialog;
         loseDialogText = transform.Find("DialogBox/Text_DialogBox").GetComponent<Text>();
+        tierLadder = transform.Find(TierLadder.NodeName)?.GetComponent<TierLadder>();
 
         if (guideAreaETL == null)
         {
@@ -157,6 +166,8 @@ public class GamingView : UIPanel
         InitProgressPos();
         InitScorePos();
         JudgeStateText(5);
+        if (tierLadder != null) tierLadder.gameObject.SetActive(true);
+        ShowTier(GameManager.Instance != null && GameManager.Instance.mainDataProxy != null ? GameManager.Instance.mainDataProxy.MainData.curState : State.NORMAL);
         // A show while already shown must not run the followers twice.
         StopCoroutine("UpdateScorePosCoroutine");
         StopCoroutine("UpdateProgressPosCoroutine");
@@ -205,6 +216,33 @@ public class GamingView : UIPanel
         node.localScale = new Vector3(2f, 2f, 2f);
         _hideBigStateText ??= () => bigStateText.Visible(false);
         node.DOScale(Vector3.One, 1f).OnComplete(_hideBigStateText).SetRecyclable();
+    }
+
+    /// <summary>Moves the ladder's marker to <paramref name="state"/>, the doors' order read from the level shown.</summary>
+    public void ShowTier(State state)
+    {
+        FindParts();
+        if (tierLadder == null) return;
+        tierLadder.Show(state, MetaverseDoorOnLeft());
+    }
+
+    LevelBehaviour _doorsOf;
+    bool _metaverseOnLeft = true;
+
+    /// <summary>True when the current level's Metaverse door is the left one (and when it has no doors).</summary>
+    bool MetaverseDoorOnLeft()
+    {
+        var level = LevelManager.Instance != null ? LevelManager.Instance.currentLevel : null;
+        if (level == null) return true;
+        // Read once per level: the doors are gone once one is taken, and the side never changes.
+        if (level == _doorsOf) return _metaverseOnLeft;
+        _doorsOf = level;
+        _metaverseOnLeft = true;
+        foreach (var door in level.GetComponentsInChildren<SelectDoor>(true))
+        {
+            if (door.door == Door.Cbpk_Door) { _metaverseOnLeft = door.transform.localPosition.X < 0f; break; }
+        }
+        return _metaverseOnLeft;
     }
 
     public void ChangeStarImage(bool isCbpk)
@@ -513,6 +551,8 @@ public class GamingView : UIPanel
     public void ShowLoseDialog(bool isCbpk, Transform target)
     {
         progressRectTrans.Visible(false);
+        // The run is over: the ladder would only stand beside the bubble.
+        if (tierLadder != null) tierLadder.gameObject.SetActive(false);
         loseDialogText.text = "";
         loseDialog.Visible(true);
         FollowCanvasSize();

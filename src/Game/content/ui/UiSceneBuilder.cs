@@ -79,6 +79,8 @@ public static class UiSceneBuilder
         Outlined(big, 5f);
         big.gameObject.SetActive(false);
 
+        TierLadderBuilder.Build(panel);
+
         var score = Txt(Node(panel, "ScoreText").Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(320f, 120f)), "", 88, new Color(0f, 1f, 0f, 1f));
         Outlined(score, 4f);
 

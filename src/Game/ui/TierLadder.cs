@@ -1,0 +1,158 @@
+using System.Numerics;
+using Tierline.Engine;
+using Tierline.Engine.Tweening;
+using Tierline.Engine.UI;
+
+/// <summary>
+/// The HUD's tier ladder: each world's nine tiers as rungs under their five names, with a marker
+/// on the runner's tier. Before the world gate both ladders stand small, each on the side of its
+/// door; once a world is chosen its ladder stands alone at the right edge and the marker climbs or
+/// falls with every step. The bar over the head says how far the next step is; the ladder says
+/// where that step leads.
+/// </summary>
+public class TierLadder : MonoBehaviour
+{
+    public const string NodeName = "TierLadder";
+    public const string MetaverseName = "Ladder_Metaverse";
+    public const string RealityName = "Ladder_Reality";
+    public const string RungPrefix = "Rung";
+    public const string NamePrefix = "Name";
+    public const string MarkerName = "Marker";
+    public const int Rungs = 9;
+
+    /// <summary>The size a ladder is shown at while both stand before the doors.</summary>
+    public float smallScale = 0.8f;
+    /// <summary>Canvas units kept between a ladder and the screen edge it stands at.</summary>
+    public float edgeMargin = 12f;
+    /// <summary>Distance from the canvas top to a ladder's top: clear of the top bar and the banner.</summary>
+    public float topOffset = 340f;
+    /// <summary>Seconds the marker takes to reach a new rung.</summary>
+    public float stepSeconds = 0.3f;
+    /// <summary>A rung above the runner's tier keeps this share of its colour's opacity.</summary>
+    public float unreachedAlpha = 0.32f;
+    /// <summary>The colour of the runner's own name; the others keep the soft colour they were built with.</summary>
+    public Color hereColor = new Color(1f, 1f, 1f, 1f);
+
+    /// <summary>The ladders, Metaverse first.</summary>
+    public RectTransform[] ladders = new RectTransform[2];
+    public Image[,] rungs = new Image[2, Rungs];
+    public RectTransform[] markers = new RectTransform[2];
+    public Text[,] names = new Text[2, 5];
+
+    /// <summary>The tier the marker stands on; <see cref="State.NORMAL"/> before the doors.</summary>
+    public State shownState = State.NORMAL;
+
+    readonly Color[,] _rungColors = new Color[2, Rungs];
+    readonly Color[,] _nameColors = new Color[2, 5];
+    bool _found;
+
+    protected override void Awake() => FindParts();
+
+    void FindParts()
+    {
+        if (_found) return;
+        _found = true;
+        for (int w = 0; w < 2; w++)
+        {
+            var ladder = (RectTransform)transform.Find(w == 0 ? MetaverseName : RealityName);
+            ladders[w] = ladder;
+            markers[w] = (RectTransform)ladder.Find(MarkerName);
+            for (int r = 0; r < Rungs; r++)
+            {
+                rungs[w, r] = ladder.Find(RungPrefix + r).GetComponent<Image>();
+                _rungColors[w, r] = rungs[w, r].color;
+            }
+            for (int n = 0; n < 5; n++)
+            {
+                names[w, n] = ladder.Find(NamePrefix + n).GetComponent<Text>();
+                _nameColors[w, n] = names[w, n].color;
+            }
+        }
+    }
+
+    /// <summary>The rung of a tier on its world's ladder, 0 at the bottom; -1 before the doors.</summary>
+    public static int RungOf(State state) =>
+        state >= State.CBPK_0 && state <= State.CBPK_8 ? state - State.CBPK_0
+        : state >= State.REALITY_0 && state <= State.REALITY_8 ? state - State.REALITY_0
+        : -1;
+
+    /// <summary>0 for a Metaverse tier, 1 for a Reality tier, -1 before the doors.</summary>
+    public static int WorldOf(State state) =>
+        state >= State.CBPK_0 && state <= State.CBPK_8 ? 0
+        : state >= State.REALITY_0 && state <= State.REALITY_8 ? 1
+        : -1;
+
+    /// <summary>The tier of a world's rung.</summary>
+    public static State StateOf(int world, int rung) => (world == 0 ? State.CBPK_0 : State.REALITY_0) + rung;
+
+    /// <summary>The name of a world's rung, 0 to 4 from the bottom: the model of its tier read from the bottom band up.</summary>
+    public static int NameOf(int world, int rung)
+    {
+        int model = GameManager.ModelIndexOf(StateOf(world, rung));
+        return world == 0 ? 4 - model : model - 5;
+    }
+
+    /// <summary>The model index a world's name stands for, 0 to 4 from the bottom.</summary>
+    public static int ModelOfName(int world, int name) => world == 0 ? 4 - name : 5 + name;
+
+    /// <summary>The marker's height on a ladder when it points at <paramref name="rung"/>: the rung's own.</summary>
+    public float MarkerY(int world, int rung) => rungs[world, rung].rectTransform.anchoredPosition.Y;
+
+    /// <summary>
+    /// Shows where <paramref name="state"/> stands. A step within the world shown moves the marker
+    /// in a short tween; a new world, or the doors, places everything at once.
+    /// </summary>
+    public void Show(State state, bool metaverseOnLeft)
+    {
+        FindParts();
+        int world = WorldOf(state);
+        bool sameWorld = world >= 0 && world == WorldOf(shownState) && gameObject.activeInHierarchy;
+        shownState = state;
+        if (world < 0)
+        {
+            // Both ladders, small, each on the side of its door: the choice ahead reads as two climbs.
+            Stand(0, metaverseOnLeft, smallScale);
+            Stand(1, !metaverseOnLeft, smallScale);
+            for (int w = 0; w < 2; w++) Point(w, 0, false, false);
+            return;
+        }
+        ladders[1 - world].gameObject.SetActive(false);
+        Stand(world, false, 1f);
+        Point(world, RungOf(state), sameWorld, true);
+    }
+
+    void Stand(int world, bool left, float scale)
+    {
+        var ladder = ladders[world];
+        ladder.gameObject.SetActive(true);
+        float side = left ? 0f : 1f;
+        ladder.anchorMin = new Vector2(side, 1f);
+        ladder.anchorMax = new Vector2(side, 1f);
+        ladder.pivot = new Vector2(side, 1f);
+        ladder.anchoredPosition = new Vector2(left ? edgeMargin : -edgeMargin, -topOffset);
+        ladder.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>The marker on a rung, the rungs up to it lit and its name picked out.</summary>
+    void Point(int world, int rung, bool tween, bool chosen)
+    {
+        var marker = markers[world];
+        DOTween.Kill(marker);
+        float y = MarkerY(world, rung);
+        if (tween) marker.DOAnchorPosY(y, stepSeconds).SetEase(Ease.OutBack).SetRecyclable();
+        else marker.anchoredPosition = new Vector2(marker.anchoredPosition.X, y);
+
+        for (int r = 0; r < Rungs; r++)
+        {
+            var c = _rungColors[world, r];
+            if (!chosen || r > rung) c.a *= unreachedAlpha;
+            rungs[world, r].color = c;
+        }
+        int here = NameOf(world, rung);
+        for (int n = 0; n < 5; n++)
+        {
+            // The runner's name in full white, the rest in their soft colour.
+            names[world, n].color = chosen && n == here ? hereColor : _nameColors[world, n];
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using System;
+using Tierline.Game.Tests.Content;
+using Xunit;
+
+namespace Tierline.Game.Tests.UI
+{
+    /// <summary>
+    /// The HUD's tier ladder on the real "[UI]": where its marker stands after the pickups of a
+    /// run, which rungs are lit, which name is picked out, and how the two ladders stand before
+    /// the doors.
+    /// </summary>
+    public sealed class TierLadderTests
+    {
+        static UiRunScene Running()
+        {
+            var run = new UiRunScene(level: 2);
+            run.TapScreenCentre();
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+            return run;
+        }
+
+        /// <summary>One helpful (or harmful) pickup of the world the run is in, as the track would hand it over.</summary>
+        static void Take(UiRunScene run, bool metaverse, bool helpful)
+        {
+            bool cbpk = metaverse == helpful;
+            if (cbpk) run.Manager.GetCbpk(0.25f);
+            else run.Manager.GetReality(0.25f);
+            run.Host.Frames(2);
+        }
+
+        static void Settle(UiRunScene run) => run.RunSeconds(0.6f);
+
+        static void AssertMarkerOn(UiRunScene run, int world, int rung)
+        {
+            var ladder = run.Hud.tierLadder;
+            Assert.True(ladder.ladders[world].gameObject.activeInHierarchy, "the run's ladder is hidden");
+            Assert.False(ladder.ladders[1 - world].gameObject.activeInHierarchy, "the other world's ladder still shows");
+            float y = ladder.markers[world].anchoredPosition.Y;
+            for (int r = 0; r < TierLadder.Rungs; r++)
+            {
+                bool here = MathF.Abs(y - ladder.MarkerY(world, r)) < 0.5f;
+                Assert.True(here == (r == rung), "marker at " + y + ", rung " + r + " at " + ladder.MarkerY(world, r) + ", expected rung " + rung);
+                // Rungs up to the runner's are lit, the ones above are faint.
+                Assert.True((ladder.rungs[world, r].color.a > 0.9f) == (r <= rung), "rung " + r + " alpha " + ladder.rungs[world, r].color.a + " with the runner on " + rung);
+            }
+            int name = TierLadder.NameOf(world, rung);
+            for (int n = 0; n < 5; n++)
+                Assert.True((ladder.names[world, n].color == ladder.hereColor) == (n == name), "name " + n + " picked out with the runner on " + rung);
+        }
+
+        [Theory]
+        // world, helpful pickups after the door, harmful ones after that, rung at the end
+        [InlineData(true, 0, 0, 0)]
+        [InlineData(true, 3, 0, 0)]      // the door's value and three more fill the bar
+        [InlineData(true, 4, 0, 1)]      // and the next climbs
+        [InlineData(true, 27, 1, 6)]     // a harmful value at a full bar only drains it
+        [InlineData(true, 27, 5, 5)]     // four drain it, the fifth falls a tier
+        [InlineData(true, 40, 4, 7)]     // at the top the first harmful value drops a tier at once
+        [InlineData(false, 11, 0, 2)]
+        [InlineData(false, 40, 0, 8)]
+        [InlineData(false, 40, 6, 6)]
+        [InlineData(false, 19, 8, 3)]
+        public void TheMarkerStandsOnTheRungOfTheTierReachedAfterAClimbAndAFall(bool metaverse, int helpful, int harmful, int rung)
+        {
+            var run = Running();
+            run.Manager.SelectDoor(!metaverse, 0.25f, metaverse ? 0 : 1);
+            run.Host.Frames(2);
+            for (int i = 0; i < helpful; i++) Take(run, metaverse, true);
+            for (int i = 0; i < harmful; i++) Take(run, metaverse, false);
+            Settle(run);
+
+            int world = metaverse ? 0 : 1;
+            Assert.Equal(TierLadder.StateOf(world, rung), run.Data.curState);
+            AssertMarkerOn(run, world, rung);
+        }
+
+        [Fact]
+        public void AStepMovesTheMarkerOverAFewFramesNotInOneJump()
+        {
+            var run = Running();
+            run.Manager.SelectDoor(true, 0.25f, 1);
+            for (int i = 0; i < 3; i++) Take(run, false, true);
+            Settle(run);
+            var marker = run.Hud.tierLadder.markers[1];
+            float from = marker.anchoredPosition.Y;
+            Take(run, false, true);
+            Assert.Equal(State.REALITY_1, run.Data.curState);
+            float to = run.Hud.tierLadder.MarkerY(1, 1);
+            float mid = marker.anchoredPosition.Y;
+            Assert.True(mid > from && mid < to, "two frames into the step the marker is at " + mid + ", between " + from + " and " + to + " expected");
+            Settle(run);
+            Assert.Equal(to, marker.anchoredPosition.Y, 2);
+        }
+
+        [Fact]
+        public void BeforeTheDoorsBothLaddersStandSmallAndTheRunEndsWithThem()
+        {
+            var run = Running();
+            var ladder = run.Hud.tierLadder;
+            for (int w = 0; w < 2; w++)
+            {
+                Assert.True(ladder.ladders[w].gameObject.activeInHierarchy);
+                Assert.True(ladder.ladders[w].localScale.X < 1f, "ladder " + w + " is full size before the doors");
+                Assert.Equal(ladder.MarkerY(w, 0), ladder.markers[w].anchoredPosition.Y, 2);
+            }
+            // On the lose bubble the ladder goes with the bar; the next show brings both back.
+            run.Manager.SelectDoor(false, 0.25f, 0);
+            run.Host.Frames(2);
+            Take(run, true, false);
+            Take(run, true, false);
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+            run.RunSeconds(3f);
+            Assert.False(ladder.gameObject.activeInHierarchy, "the ladder stays beside the lose bubble");
+        }
+
+        [Theory]
+        [InlineData(1)]
+        [InlineData(2)]
+        public void TheSmallLaddersStandOnTheSidesOfTheirDoors(int levelNumber)
+        {
+            var run = new ContentRun(levelNumber);
+            run.TapThrough();
+            var ladder = UIManager.GetPanel<GamingView>().tierLadder;
+            bool metaverseLeft = run.Level.metaverseOnLeft;
+            Assert.Equal(metaverseLeft ? 0f : 1f, ladder.ladders[0].anchorMin.X);
+            Assert.Equal(metaverseLeft ? 1f : 0f, ladder.ladders[1].anchorMin.X);
+        }
+
+        [Fact]
+        public void EveryRungCarriesTheNameOfItsTierAndNamesGoUpInTheOrderOfTheLadder()
+        {
+            var run = Running();
+            var ladder = run.Hud.tierLadder;
+            for (int w = 0; w < 2; w++)
+            {
+                for (int r = 0; r < TierLadder.Rungs; r++)
+                {
+                    int model = GameManager.ModelIndexOf(TierLadder.StateOf(w, r));
+                    Assert.Equal(GamingView.TierName(model), ladder.names[w, TierLadder.NameOf(w, r)].text);
+                    Assert.Equal(run.Hud.TierColor(model).r, ladder.rungs[w, r].color.r, 3);
+                    if (r > 0) Assert.True(ladder.MarkerY(w, r) > ladder.MarkerY(w, r - 1), "rung " + r + " is not above rung " + (r - 1));
+                }
+                for (int n = 1; n < 5; n++)
+                    Assert.True(ladder.names[w, n].rectTransform.anchoredPosition.Y > ladder.names[w, n - 1].rectTransform.anchoredPosition.Y);
+            }
+        }
+    }
+}
