@@ -7,7 +7,8 @@ namespace Tierline.Desktop.Fixtures
     /// <summary>
     /// Runs one fixture scene in the real host and writes its last frame:
     /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] --screenshot PATH</c>;
-    /// the scene "main" is the game's own, with nothing saved.
+    /// the scene "main" is the game's own, with nothing saved. With it, <c>--level N</c> starts at
+    /// level N and <c>--bot metaverse|reality|none [--greedy-until D]</c> plays the run (see <see cref="LanePlay"/>).
     /// Exit code 3 when no window can be opened, 2 for a bad command line.
     /// </summary>
     public static class Program
@@ -15,7 +16,9 @@ namespace Tierline.Desktop.Fixtures
         public static int Main(string[] args)
         {
             string scene = null, bloom = "on", shot = null, world = "reality", path = null;
-            int frames = 3, width = 540, height = 960;
+            string bot = null;
+            int frames = 3, width = 540, height = 960, level = 1;
+            float greedyUntil = float.MaxValue;
             bool ui = true, play = Array.IndexOf(args, "--play") >= 0;
             args = Array.FindAll(args, a => a != "--play");
             int rest = Array.IndexOf(args, "--no-ui");
@@ -33,6 +36,9 @@ namespace Tierline.Desktop.Fixtures
                     case "--bloom": bloom = value; break;
                     case "--world": world = value; break;
                     case "--scene-path": path = value; break;
+                    case "--bot": bot = value; break;
+                    case "--level": level = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
+                    case "--greedy-until": greedyUntil = float.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--screenshot": shot = System.IO.Path.GetFullPath(value); break;
                     case "--frames": frames = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--size":
@@ -61,10 +67,19 @@ namespace Tierline.Desktop.Fixtures
                 host.Renderer.DrawInterface = ui;
                 // Left alone, the host picks the way by the GL it finds.
                 if (path != null) host.Graphics.SceneOffscreen = path == "target";
-                PlayerPrefs.Store = new MemoryKeyValueStore();
+                var store = new MemoryKeyValueStore();
+                if (level != 1) store.SetInt(LevelManager.LevelNumberKey, level);
+                PlayerPrefs.Store = store;
                 host.Load(scene == "main" ? MainScene.Create() : FixtureScenes.Get(scene, bloom));
                 if (world == "metaverse") new GameObject("World flip").AddComponent<WorldFlip>();
                 if (play) new GameObject("Scripted play").AddComponent<ScriptedPlay>();
+                if (bot != null)
+                {
+                    var lanes = new GameObject("Lane play").AddComponent<LanePlay>();
+                    lanes.metaverse = bot == "metaverse";
+                    lanes.noChoice = bot == "none";
+                    lanes.greedyUntil = greedyUntil;
+                }
                 return host.Run();
             }
         }
