@@ -7,5 +7,8 @@ namespace Tierline.Desktop
         public const int Failed = 1;
         public const int Usage = 2;
         public const int NoDisplay = 3;
+
+        /// <summary>Another copy of the game is playing the same save; this one touched nothing.</summary>
+        public const int AlreadyRunning = 4;
     }
 }

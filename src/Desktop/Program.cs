@@ -51,33 +51,60 @@ namespace Tierline.Desktop
 
             using (running)
             {
-                IKeyValueStore store = OpenStore(storePath, log);
-                try
+                if (!SaveLock.TryTake(storePath, out SaveLock saveLock))
                 {
-                    PlayerPrefs.Store = store;
-                    PlayerPrefs.Log = line => log.Write(LogLevel.Warning, line);
-                    if (options.Level is int level) PlayerPrefs.SetInt(LevelKey, level);
-                    running.Load(MainScene.Create());
-                    return running.Run();
+                    string note = "Tierline is already running with this save (" + storePath + "). Close the other copy first.";
+                    log.Write(LogLevel.Error, note);
+                    running.ShowNotice(note, AlreadyRunningNoticeSeconds);
+                    return ExitCode.AlreadyRunning;
                 }
-                finally
+
+                using (saveLock)
                 {
-                    (store as IDisposable)?.Dispose();
+                    IKeyValueStore store = OpenStore(storePath, log, running);
+                    if (store == null) return ExitCode.Ok;
+                    try
+                    {
+                        PlayerPrefs.Store = store;
+                        PlayerPrefs.Log = line => log.Write(LogLevel.Warning, line);
+                        if (store is WriteBehindStore save)
+                        {
+                            save.Problem += note => running.Renderer.Notice.Post(note);
+                            if (save.Fault == SaveFault.ReadOnly) running.Renderer.Notice.Post(WriteBehindStore.ReadOnlyNotice);
+                        }
+                        if (options.Level is int level) PlayerPrefs.SetInt(LevelKey, level);
+                        running.Load(MainScene.Create());
+                        return running.Run();
+                    }
+                    finally
+                    {
+                        (store as IDisposable)?.Dispose();
+                    }
                 }
             }
         }
 
-        /// <summary>The settings file, or a memory store (progress is then lost at exit) when the file cannot be opened at all.</summary>
-        static IKeyValueStore OpenStore(string path, ILog log)
+        /// <summary>How long the second copy shows why it will not start, before it exits.</summary>
+        const double AlreadyRunningNoticeSeconds = 4;
+
+        /// <summary>
+        /// The save, read whole before the first frame of play; while another program keeps it from
+        /// being read the window says so and the game waits, never starting on a fresh profile. Null
+        /// when the window was closed during that wait. A memory store (progress is then lost at exit)
+        /// only when there is no readable save and none can be made.
+        /// </summary>
+        static IKeyValueStore OpenStore(string path, ILog log, RaylibHost running)
         {
             try
             {
-                return SqliteKeyValueStore.Open(path, line => log.Write(LogLevel.Warning, line));
+                return WriteBehindStore.Open(path, line => log.Write(LogLevel.Warning, line),
+                    note => running.ShowNotice(note, 0.25));
             }
             catch (KeyValueStoreException e)
             {
                 log.Write(LogLevel.Error, e.Message);
                 log.Write(LogLevel.Error, "progress will not be saved this time: playing with settings kept in memory only");
+                running.Renderer.Notice.Post(WriteBehindStore.ReadOnlyNotice);
                 return new MemoryKeyValueStore();
             }
         }

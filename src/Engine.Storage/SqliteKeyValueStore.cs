@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Microsoft.Data.Sqlite;
@@ -24,6 +25,12 @@ namespace Tierline.Engine.Storage
         const long KindInt = 1;
         const long KindText = 2;
 
+        const int SqliteBusy = 5;
+        const int SqliteLocked = 6;
+        const int SqliteReadOnly = 8;
+        const int SqlitePermission = 3;
+        const int SqliteFull = 13;
+        const int SqliteCantOpen = 14;
         const int SqliteCorrupt = 11;
         const int SqliteNotADatabase = 26;
 
@@ -67,7 +74,11 @@ namespace Tierline.Engine.Storage
         /// <paramref name="log"/> gets one line saying where the old one went.
         /// </summary>
         /// <exception cref="KeyValueStoreException">The file cannot be opened or created at all.</exception>
-        public static SqliteKeyValueStore Open(string path, Action<string> log)
+        public static SqliteKeyValueStore Open(string path, Action<string> log) =>
+            Open(path, log, BusyTimeoutMilliseconds);
+
+        /// <param name="busyTimeoutMilliseconds">How long one statement waits for another program's lock before it fails as busy.</param>
+        public static SqliteKeyValueStore Open(string path, Action<string> log, int busyTimeoutMilliseconds)
         {
             ArgumentNullException.ThrowIfNull(path);
             log ??= static _ => { };
@@ -82,12 +93,12 @@ namespace Tierline.Engine.Storage
                     if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                 }
 
-                SqliteConnection connection = OpenChecked(fullPath, log, out string problem);
+                SqliteConnection connection = OpenChecked(fullPath, log, busyTimeoutMilliseconds, out string problem);
                 if (connection == null)
                 {
                     string aside = MoveAside(fullPath);
                     log($"Saved settings: {fullPath} was not usable ({problem}); moved it to {aside} and started afresh.");
-                    connection = OpenChecked(fullPath, log, out problem);
+                    connection = OpenChecked(fullPath, log, busyTimeoutMilliseconds, out problem);
                     if (connection == null)
                     {
                         throw new KeyValueStoreException(
@@ -208,6 +219,130 @@ namespace Tierline.Engine.Storage
             }
         }
 
+        /// <summary>Every stored row, decoded; a row that decodes as neither type comes back unreadable.</summary>
+        public List<KeyValuePair<string, StoredValue>> ReadAll()
+        {
+            var rows = new List<KeyValuePair<string, StoredValue>>();
+            lock (_gate)
+            {
+                ThrowIfDisposed();
+                try
+                {
+                    using SqliteCommand command = _connection.CreateCommand();
+                    command.CommandText = "SELECT key, kind, int_value, text_value FROM prefs";
+                    using SqliteDataReader reader = command.ExecuteReader();
+                    while (reader.Read())
+                    {
+                        if (reader.GetValue(0) is not string key) continue;
+                        rows.Add(new KeyValuePair<string, StoredValue>(key, Decode(reader.GetValue(1), reader.GetValue(2), reader.GetValue(3))));
+                    }
+                }
+                catch (SqliteException e)
+                {
+                    throw Failure("read", null, e);
+                }
+            }
+
+            return rows;
+        }
+
+        /// <summary>
+        /// Lands a batch of changes as one transaction: every row first when <paramref name="clearFirst"/>,
+        /// then each value (a deleted one removes its key). All of it is on disk when this returns, or none.
+        /// </summary>
+        public void WriteBatch(bool clearFirst, IReadOnlyList<KeyValuePair<string, StoredValue>> changes)
+        {
+            ArgumentNullException.ThrowIfNull(changes);
+            lock (_gate)
+            {
+                ThrowIfDisposed();
+                try
+                {
+                    using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
+                    _setInt.Transaction = _setText.Transaction = _delete.Transaction = _deleteAll.Transaction = transaction;
+                    try
+                    {
+                        if (clearFirst) _deleteAll.ExecuteNonQuery();
+                        foreach (KeyValuePair<string, StoredValue> change in changes)
+                        {
+                            StoredValue value = change.Value;
+                            SqliteCommand command = value.IsInt ? _setInt : value.IsText ? _setText : _delete;
+                            command.Parameters[0].Value = change.Key;
+                            if (value.IsInt) command.Parameters[1].Value = value.Int;
+                            else if (value.IsText) command.Parameters[1].Value = value.Text;
+                            // An unreadable value is never written back: the key keeps what the file holds.
+                            if (!value.IsUnreadable) command.ExecuteNonQuery();
+                        }
+
+                        transaction.Commit();
+                    }
+                    finally
+                    {
+                        _setInt.Transaction = _setText.Transaction = _delete.Transaction = _deleteAll.Transaction = null;
+                    }
+                }
+                catch (SqliteException e)
+                {
+                    throw Failure("save", null, e);
+                }
+            }
+        }
+
+        /// <summary>Takes the write lock for an instant and lets it go: fails as a write would (read-only, busy, full).</summary>
+        public void ProbeWrite()
+        {
+            lock (_gate)
+            {
+                ThrowIfDisposed();
+                try
+                {
+                    using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
+                    // An empty write: a read-only file refuses it even when the lock itself was granted.
+                    Scalar(_connection, "PRAGMA user_version = " + Convert.ToString(Scalar(_connection, "PRAGMA user_version"), CultureInfo.InvariantCulture));
+                    transaction.Commit();
+                }
+                catch (SqliteException e)
+                {
+                    throw Failure("save", null, e);
+                }
+            }
+        }
+
+        /// <summary>What kind of trouble a failure of this store was, so a caller can wait, retry or give up.</summary>
+        public static SaveFault Classify(Exception failure)
+        {
+            for (Exception e = failure; e != null; e = e.InnerException)
+            {
+                if (e is SqliteException sqlite)
+                {
+                    return (sqlite.SqliteErrorCode & 0xFF) switch
+                    {
+                        SqliteBusy or SqliteLocked => SaveFault.Busy,
+                        SqliteReadOnly or SqliteCantOpen or SqlitePermission => SaveFault.ReadOnly,
+                        SqliteFull => SaveFault.Full,
+                        _ => SaveFault.Other,
+                    };
+                }
+
+                if (e is UnauthorizedAccessException) return SaveFault.ReadOnly;
+            }
+
+            return SaveFault.Other;
+        }
+
+        /// <summary>Limits the file to a number of pages, as a nearly full disk would (tests only).</summary>
+        internal void LimitPages(long pages)
+        {
+            lock (_gate) Scalar(_connection, "PRAGMA max_page_count = " + pages.ToString(CultureInfo.InvariantCulture));
+        }
+
+        static StoredValue Decode(object kind, object number, object text)
+        {
+            if (kind is long k && k == KindInt && number is long n && n >= int.MinValue && n <= int.MaxValue) return StoredValue.Of((int)n);
+            if (kind is long t && t == KindText && text is string s) return StoredValue.Of(s);
+            return StoredValue.Unreadable;
+        }
+
         public void Dispose()
         {
             lock (_gate)
@@ -281,7 +416,7 @@ namespace Tierline.Engine.Storage
         // Returns an open connection to a healthy store, or null with the reason the file cannot be used.
         // Failures that say nothing about the file's content (permissions, locks, I/O) are thrown instead:
         // moving a good file aside over them would lose the player's progress.
-        static SqliteConnection OpenChecked(string path, Action<string> log, out string problem)
+        static SqliteConnection OpenChecked(string path, Action<string> log, int busyTimeoutMilliseconds, out string problem)
         {
             // SQLite deletes the side files of a main file shorter than a page as soon as it opens it, so a
             // file that plainly is no database is turned away before SQLite sees it and they go aside intact.
@@ -295,14 +430,14 @@ namespace Tierline.Engine.Storage
                 // A pooled connection would keep the file open after Dispose, and a corrupt file must be
                 // closed before it can be moved aside.
                 Pooling = false,
-                DefaultTimeout = BusyTimeoutMilliseconds / 1000,
+                DefaultTimeout = Math.Max(1, busyTimeoutMilliseconds / 1000),
             };
 
             var connection = new SqliteConnection(builder.ToString());
             try
             {
                 connection.Open();
-                Scalar(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture)}");
+                Scalar(connection, $"PRAGMA busy_timeout = {busyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture)}");
 
                 string check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
                 problem = check == "ok" ? CheckOwnership(connection) : "integrity check: " + OneLine(check);
@@ -372,6 +507,9 @@ namespace Tierline.Engine.Storage
         // Under the write lock, so a second copy starting at the same moment never sees a half-made file.
         static void CreateTableIfNew(SqliteConnection connection)
         {
+            // A save that has its table needs no write lock to open: another program holding that
+            // lock must not keep the player from reading their progress.
+            if ((long)Scalar(connection, "SELECT count(*) FROM sqlite_schema") != 0) return;
             using SqliteTransaction transaction = connection.BeginTransaction(deferred: false);
             if ((long)Scalar(connection, "SELECT count(*) FROM sqlite_schema") == 0)
             {

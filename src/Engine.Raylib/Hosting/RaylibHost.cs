@@ -184,6 +184,29 @@ namespace Tierline.Engine.Raylib.Hosting
             }
         }
 
+        /// <summary>
+        /// Shows <paramref name="text"/> alone in the window for <paramref name="seconds"/> (before a
+        /// scene is loaded: the game is waiting, or will not start). False once the window was closed.
+        /// </summary>
+        public bool ShowNotice(string text, double seconds)
+        {
+            // Held, not counted down: a wait may sit between two of these frames for a second.
+            Renderer.Notice.Post(text, float.PositiveInfinity);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < seconds)
+            {
+                if (_window.CloseRequested) return false;
+                _window.PollResize();
+                RL.BeginDrawing();
+                RL.ClearBackground(new Raylib_cs.Color(12, 12, 18, 255));
+                Renderer.Notice.Draw(0f);
+                RL.EndDrawing();
+            }
+
+            Renderer.Notice.Post(null, 0f);
+            return !_window.CloseRequested;
+        }
+
         void ApplyFrameRate()
         {
             int fps = _options.FrameRateCap ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate);

@@ -28,6 +28,9 @@ namespace Tierline.Engine.Raylib.Rendering
         public RaylibGraphicsDevice Graphics => _graphics;
         internal UIPainter Interface => _ui;
 
+        /// <summary>The host's own sentences to the player, drawn over everything.</summary>
+        public NoticeBanner Notice { get; } = new NoticeBanner();
+
         /// <summary>Off: the UI is left out (benchmarks of the 3D path).</summary>
         public bool DrawInterface { get; set; } = true;
 
@@ -43,6 +46,7 @@ namespace Tierline.Engine.Raylib.Rendering
             SceneRenderer.RenderWorld(world);
             _graphics.ClearWindowIfPending();
             if (DrawInterface) _ui.Draw(world);
+            Notice.Draw(Time.unscaledDeltaTime);
             if (_capture != null && _capture.PendingCount > 0)
             {
                 _capture.TakePending(_shots);

@@ -4,7 +4,8 @@ namespace Tierline.Engine
 {
     /// <summary>
     /// The game's saved settings, in the shape its code calls them. Every write goes straight to
-    /// <see cref="Store"/>, which keeps it before returning. A value the game cannot use (stored as the
+    /// <see cref="Store"/>; the desktop's store answers from memory and lands the write in its file
+    /// behind the frame, so neither a read nor a write waits on the disk. A value the game cannot use (stored as the
     /// other type, undecodable, or unreachable because the storage failed) reads as the caller's default
     /// with one line to <see cref="Log"/>: a damaged save costs that setting, never the run.
     /// </summary>
@@ -153,7 +154,7 @@ namespace Tierline.Engine
             }
         }
 
-        /// <summary>Nothing to do: every write above is already durable when it returns.</summary>
+        /// <summary>Nothing to do: every write above is already on its way to the file when it returns.</summary>
         public static void Save()
         {
         }

@@ -35,7 +35,17 @@ namespace Tierline.Desktop.Tests.Support
             return run;
         }
 
-        static AppRun StartOnce(string program, IReadOnlyList<string> args, string display, string workingDirectory, TimeSpan? timeout)
+        /// <summary>Starts the program and returns at once; the caller ends it with <see cref="Process.Kill()"/> or waits for it.</summary>
+        public static Process Launch(string program, IReadOnlyList<string> args, string display, string workingDirectory = null)
+        {
+            var process = new Process { StartInfo = StartInfo(program, args, display, workingDirectory) };
+            process.StartInfo.RedirectStandardOutput = false;
+            process.StartInfo.RedirectStandardError = false;
+            process.Start();
+            return process;
+        }
+
+        static ProcessStartInfo StartInfo(string program, IReadOnlyList<string> args, string display, string workingDirectory)
         {
             string dll = Path.Combine(AppContext.BaseDirectory, program);
             if (!File.Exists(dll)) throw new FileNotFoundException("the built program is not next to the tests", dll);
@@ -55,7 +65,12 @@ namespace Tierline.Desktop.Tests.Support
             // A null ALSA device: the audio path runs for real without a sound card or any noise.
             start.Environment["ALSA_CONFIG_PATH"] = NullAlsaConfig();
             start.Environment.Remove("TIERLINE_DATA_DIR");
+            return start;
+        }
 
+        static AppRun StartOnce(string program, IReadOnlyList<string> args, string display, string workingDirectory, TimeSpan? timeout)
+        {
+            var start = StartInfo(program, args, display, workingDirectory);
             var output = new StringBuilder();
             var errors = new StringBuilder();
             using var process = new Process { StartInfo = start };
