@@ -142,6 +142,9 @@ public class GameManager : PersistentSingleton<GameManager>
         lastModelIndex = 5;
         failReason = FailReason.None;
         UIManager.GetPanel<TopView>().ShowTopText();
+        // The start screen may have come up before this level existed; its chips follow the doors.
+        var start = UIManager.GetPanel<StartView>();
+        if (start != null) start.FollowDoorSides();
     }
 
     public void UpdateLevel() => mainDataProxy.UpdateLevel(LevelManager._levelNumber);

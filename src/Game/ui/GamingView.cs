@@ -151,7 +151,12 @@ public class GamingView : UIPanel
             var area = transform.Find("GuideArea");
             if (area != null) guideAreaETL = EventTriggerListener.Get(area.gameObject);
         }
-        if (guideAreaETL != null) guideAreaETL.onClick = OnClickScreen;
+        if (guideAreaETL != null)
+        {
+            guideAreaETL.onClick = OnClickScreen;
+            // A player who presses and drags at once means to steer: the run starts on the press.
+            guideAreaETL.onDown = OnClickScreen;
+        }
     }
 
     static Color Rgb(int r, int g, int b) => new Color(r / 255f, g / 255f, b / 255f, 1f);
@@ -539,6 +544,7 @@ public class GamingView : UIPanel
 
     public void OnClickScreen(GameObject go)
     {
+        if (GameManager.Instance.GameState == GameState.GAMING) return;
         DOTween.Kill(handRectrans);
         ArrowImage.Visible(false);
         handRectrans.Visible(false);

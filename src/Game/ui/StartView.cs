@@ -26,10 +26,26 @@ public class StartView : UIPanel
     public override void LShow()
     {
         base.LShow();
+        FollowDoorSides();
         if (callToAction == null) return;
         DOTween.Kill(callToAction);
         callToAction.localScale = Vector3.One;
         callToAction.DOScale(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+    }
+
+    /// <summary>
+    /// The two world chips stand on the sides of the level's own doors (they swap on levels whose
+    /// Reality door is on the left), each keeping its world's name and colour.
+    /// </summary>
+    public void FollowDoorSides()
+    {
+        var metaverse = transform.Find("Worlds/Chip_Metaverse") as RectTransform;
+        var reality = transform.Find("Worlds/Chip_Reality") as RectTransform;
+        if (metaverse == null || reality == null) return;
+        float x = System.MathF.Abs(metaverse.anchoredPosition.X);
+        bool left = WorldGateHints.MetaverseDoorOnLeft();
+        metaverse.anchoredPosition = new Vector2(left ? -x : x, metaverse.anchoredPosition.Y);
+        reality.anchoredPosition = new Vector2(left ? x : -x, reality.anchoredPosition.Y);
     }
 
     public override void LHide()

@@ -22,6 +22,8 @@ public static class UiText
     public const int FailNoWorld = 1111;
     public const int FailFellOut = 1112;
     public const int FailBottomTier = 1113;
+    public const int NoWorldChosen = 1114;
+    public const int PickADoor = 1115;
 
     public static string Get(int id, string fallback)
     {

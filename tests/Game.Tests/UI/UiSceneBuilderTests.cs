@@ -117,6 +117,7 @@ namespace Tierline.Game.Tests.UI
             {
                 [1010] = "元宇宙", [1011] = "现实", [1100] = "关卡 ", [1101] = "点击开始", [1102] = "左右滑动控制方向", [1103] = "选择你的世界",
                 [1104] = "过关！", [1105] = "挑战失败", [1106] = "下一关", [1107] = "重试", [1005] = "流浪汉",
+                [1115] = "选一个世界：滑向其中一扇门",
             };
             var run = new UiRunScene(strings: chinese);
             string Text(string path) => run.Ui.transform.Find(path).GetComponent<Text>().text;
@@ -128,7 +129,8 @@ namespace Tierline.Game.Tests.UI
             Assert.Equal("挑战失败", Text("GameFailView/Card/Txt_Title"));
             Assert.Equal("下一关", Text("GameWinView/Btn_Next/Txt_Label"));
             Assert.Equal("重试", Text("GameFailView/Btn_Retry/Txt_Label"));
-            Assert.Equal("左右滑动控制方向", Text("GamingView/ArrowImage/Txt_Guide"));
+            Assert.Equal("左右滑动控制方向", Text("StartView/Hint"));
+            Assert.Equal("选一个世界：滑向其中一扇门", Text("GamingView/ArrowImage/Txt_Guide"));
         }
 
         [Fact]

@@ -6,7 +6,7 @@ using Tierline.Engine;
 /// </summary>
 public static class TrackMaterials
 {
-    static Material s_help, s_hurt, s_chooseMeta, s_chooseReality, s_frame, s_frameNeon;
+    static Material s_help, s_hurt, s_chooseMeta, s_chooseReality, s_frame, s_frameNeon, s_wallRed, s_wallWhite;
 
     public static Material GateHelp => s_help ??= Panel("Gate/Help", new Color(0.30f, 1.00f, 0.45f, 0.6f));
 
@@ -15,8 +15,13 @@ public static class TrackMaterials
     /// <summary>The world gate into the Metaverse.</summary>
     public static Material ChooseMetaverse => s_chooseMeta ??= Panel("Gate/Metaverse", new Color(0.85f, 0.30f, 1.00f, 0.65f));
 
-    /// <summary>The world gate into Reality.</summary>
-    public static Material ChooseReality => s_chooseReality ??= Panel("Gate/Reality", new Color(0.35f, 0.75f, 1.00f, 0.65f));
+    /// <summary>The world gate into Reality, in the warm amber Reality wears on every screen.</summary>
+    public static Material ChooseReality => s_chooseReality ??= Panel("Gate/Reality", new Color(1.00f, 0.62f, 0.16f, 0.7f));
+
+    /// <summary>The stripes of the wall between the two world doors, read as a barrier rather than a lane.</summary>
+    public static Material WallRed => s_wallRed ??= new Material("Lit") { name = "Gate/WallRed", color = new Color(0.86f, 0.12f, 0.14f) };
+
+    public static Material WallWhite => s_wallWhite ??= new Material("Lit") { name = "Gate/WallWhite", color = new Color(0.96f, 0.96f, 0.96f) };
 
     public static Material Frame => s_frame ??= new Material("Lit") { name = "Gate/Frame", color = new Color(0.88f, 0.89f, 0.94f) };
 

@@ -108,9 +108,20 @@ public static class TrackObjects
             door.realityMaterial = look;
             Wear(door, look);
         }
-        // A glowing divider: running down the middle chooses nothing.
-        var divider = Visual(frame.transform, "Divider", TrackArt.Post, TrackMaterials.FrameNeon);
-        divider.transform.localScale = new Vector3(0.5f, GateHeight + 0.6f, 0.5f);
+        // A striped wall between the doors: a glowing post there read as a third lane, and running
+        // down the middle chooses nothing. It stands a little taller than the doors so it is seen
+        // from far off; it has no collider, as the rule of the middle stays.
+        var wall = new GameObject("Divider");
+        wall.transform.SetParent(frame.transform, false);
+        const int stripes = 7;
+        float stripe = (GateHeight + 0.6f) / stripes;
+        for (int i = 0; i < stripes; i++)
+        {
+            var block = Visual(wall.transform, "Stripe", TrackArt.Beam, i % 2 == 0 ? TrackMaterials.WallRed : TrackMaterials.WallWhite);
+            block.transform.localPosition = new Vector3(0f, (i + 0.5f) * stripe, 0f);
+            // The beam is 1 x 0.2 x 0.2: a block two gaps wide and as deep as the posts.
+            block.transform.localScale = new Vector3(gap * 2f, stripe / 0.2f, 2.5f);
+        }
         return group;
     }
 

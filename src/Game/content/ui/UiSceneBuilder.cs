@@ -61,6 +61,7 @@ public static class UiSceneBuilder
 
         // The bar's anchored position is a UI point (canvas centre origin); the HUD moves it.
         var bar = Node(panel, "Progress_Img").Place(Centre, Centre, new Vector2(0f, 300f), new Vector2(480f, 64f));
+        bar.gameObject.AddComponent<CanvasGroup>();
         Img(bar, UiSprites.BarTrack(480, 64), UiPalette.White);
         var fill = Img(Node(bar, "Fill_Img").Fill(8f, 8f, 8f, 8f), UiSprites.Bar(464, 48), UiPalette.White);
         fill.type = ImageType.Filled;
@@ -103,13 +104,42 @@ public static class UiSceneBuilder
         area.gameObject.SetActive(false);
         var arrow = Node(panel, "ArrowImage").Place(Bottom, Centre, new Vector2(15f, 620f), new Vector2(580f, 104f));
         Img(arrow, UiSprites.ArrowLeftRight(580, 104), UiPalette.White);
-        Outlined(Txt(Node(arrow, "Txt_Guide").Place(Top, Bottom, new Vector2(0f, 30f), new Vector2(960f, 90f)),
-            UiText.Get(UiText.DragToSteer, "Drag to steer"), 58, UiPalette.White), 4f);
+        Outlined(BestFit(Txt(Node(arrow, "Txt_Guide").Place(Top, Bottom, new Vector2(0f, 30f), new Vector2(1000f, 90f)),
+            UiText.Get(UiText.PickADoor, "Pick a world: steer into a door"), 58, UiPalette.White), 36), 4f);
         arrow.gameObject.SetActive(false);
         // Pivot on the fingertip, so the hand's anchored X is where it points.
         var hand = Node(panel, "HandImage").Place(Bottom, new Vector2(0.42f, 0.9f), new Vector2(-100f, 610f), new Vector2(210f, 210f));
         Img(hand, UiSprites.Hand(256), UiPalette.White);
         hand.gameObject.SetActive(false);
+
+        // The world doors' name tags (placed over the doors while they are ahead) and the notice
+        // for a runner who goes between them.
+        var tags = new RectTransform[2];
+        var backs = new Image[2];
+        var names = new Text[2];
+        for (int i = 0; i < 2; i++)
+        {
+            tags[i] = Node(panel, "DoorLabel_" + i).Place(Centre, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(330f, 92f));
+            backs[i] = Img(tags[i], UiSprites.Button(330, 92), UiPalette.White);
+            names[i] = BestFit(Txt(Node(tags[i], "Txt_Door").Fill(14f, 10f, 14f, 6f), "", 50, UiPalette.White), 28);
+            tags[i].gameObject.SetActive(false);
+        }
+        // On a dark pill of its own, so it reads over the bright day as well as the neon night.
+        var noticeBack = Node(panel, "NoWorldNotice").Place(Top, Centre, new Vector2(0f, -470f), new Vector2(1000f, 200f));
+        Sliced(Img(noticeBack, UiSprites.Rounded(48), UiPalette.Pill));
+        var notice = Outlined(BestFit(Txt(Node(noticeBack, "Txt_Notice").Fill(30f, 16f, 30f, 16f), "", 64, UiPalette.Danger), 36), 4f);
+        noticeBack.gameObject.SetActive(false);
+        var hints = panel.gameObject.AddComponent<WorldGateHints>();
+        hints.bar = bar;
+        hints.doorLabels = tags;
+        hints.doorLabelBacks = backs;
+        hints.doorLabelTexts = names;
+        hints.metaverseColour = UiPalette.Metaverse;
+        hints.realityColour = UiPalette.Reality;
+        hints.metaverseTextColour = UiPalette.White;
+        hints.realityTextColour = UiPalette.Ink;
+        hints.noWorldNotice = notice;
+        hints.noWorldNoticeRoot = noticeBack;
 
         var view = panel.gameObject.AddComponent<GamingView>();
         view.guideAreaETL = guideArea;
