@@ -31,6 +31,17 @@ namespace Tierline.Engine
         public float nearClipPlane { get; set; } = 0.3f;
         public float farClipPlane { get; set; } = 1000f;
 
+        /// <summary>
+        /// Past this view depth, things smaller than <see cref="detailSize"/> are not drawn: a
+        /// pickup 120 m ahead is a few pixels deep in the haze, yet costs as much to draw as one at
+        /// the runner's feet. Big pieces (scenery stretches, hills) still go out to the far plane.
+        /// 0 draws everything.
+        /// </summary>
+        public float detailDistance { get; set; }
+
+        /// <summary>The largest side, in metres, of what <see cref="detailDistance"/> leaves out.</summary>
+        public float detailSize { get; set; } = 8f;
+
         public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Skybox;
         public Color backgroundColor { get; set; } = new Color(0.192f, 0.302f, 0.475f, 0f);
 

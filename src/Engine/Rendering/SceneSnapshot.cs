@@ -66,6 +66,8 @@ namespace Tierline.Engine
             pixelHeight = cam.pixelHeight;
             var frustum = new Frustum(viewProjection);
             int mask = cam.cullingMask;
+            float detailDistance = cam.detailDistance > 0f ? cam.detailDistance : float.PositiveInfinity;
+            float detailSize = cam.detailSize;
             _count = 0;
             culledCount = 0;
 
@@ -100,7 +102,7 @@ namespace Tierline.Engine
                 }
                 var l2w = r.transform.localToWorldMatrix;
                 var world = local.Transform(l2w);
-                if (!frustum.Intersects(world)) { culledCount++; continue; }
+                if (!frustum.Intersects(world) || BeyondDetail(world, detailDistance, detailSize)) { culledCount++; continue; }
                 float depth = Vector3.Dot(world.center - cameraPosition, cameraForward);
                 var mats = r.materialSlots;
                 int fallbackQueue = kind == RenderItemKind.Sprite ? Material.TransparentQueue : Material.GeometryQueue;
@@ -120,7 +122,7 @@ namespace Tierline.Engine
                 if (ps.particleCount == 0 || !OnLayer(mask, ps.gameObject.layer)) continue;
                 ps.SyncToTransform();
                 var world = ps.bounds;
-                if (!frustum.Intersects(world)) { culledCount++; continue; }
+                if (!frustum.Intersects(world) || BeyondDetail(world, detailDistance, detailSize)) { culledCount++; continue; }
                 float depth = Vector3.Dot(world.center - cameraPosition, cameraForward);
                 var mat = ps.material;
                 Add(RenderItemKind.Particles, null, ps, null, mat, 0, Matrix4x4.Identity, world, depth, mat is null ? Material.TransparentQueue : mat.renderQueue, 0);
@@ -165,6 +167,15 @@ namespace Tierline.Engine
 
         // Span.Sort boxes its comparer and makes a delegate every call, so the draw order is sorted
         // here: indices by quicksort (cheap swaps), then the items gathered into order.
+        // Depth as the fog measures it, of the nearest the bounds can reach toward the camera.
+        bool BeyondDetail(in Bounds world, float distance, float size)
+        {
+            if (float.IsPositiveInfinity(distance)) return false;
+            var e = world.extents;
+            if (2f * MathF.Max(e.X, MathF.Max(e.Y, e.Z)) >= size) return false;
+            return Vector3.Dot(world.center - cameraPosition, cameraForward) - e.Length() > distance;
+        }
+
         void Sort()
         {
             if (_index.Length < _items.Length)

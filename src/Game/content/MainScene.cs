@@ -74,10 +74,7 @@ public static class MainScene
         // The skies' pale horizons would wash every colour out at full strength.
         RenderSettings.ambientIntensity = WorldPalette.AmbientIntensity;
         RenderSettings.skybox = ContentMaterials.RealitySky;
-        RenderSettings.fog = false;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogColor = WorldPalette.CbpkFog;
-        RenderSettings.fogDensity = WorldPalette.CbpkFogDensity;
+        WorldFog.UseReality();
         DynamicGI.UpdateEnvironment();
     }
 }

@@ -215,14 +215,14 @@ public class GameManager : PersistentSingleton<GameManager>
         if (checkModelState == State.CBPK_0 && isRelityWorld)
         {
             ChangeEnvioment(0);
-            RenderSettings.fog = true;
+            WorldFog.UseMetaverse();
             RaiseChangeWorld(0);
             isRelityWorld = false;
         }
         else if (checkModelState == State.REALITY_0 && !isRelityWorld)
         {
             ChangeEnvioment(1);
-            RenderSettings.fog = false;
+            WorldFog.UseReality();
             RaiseChangeWorld(2);
             isRelityWorld = true;
         }
@@ -236,7 +236,7 @@ public class GameManager : PersistentSingleton<GameManager>
 
     public void InitEnvioment()
     {
-        RenderSettings.fog = false;
+        WorldFog.UseReality();
         RenderSettings.skybox = skyboxes[1];
         DynamicGI.UpdateEnvironment();
     }

@@ -68,6 +68,26 @@ namespace Tierline.Engine.Tests.Rendering
             for (int i = 1; i < o.Length; i++) Assert.True(o[i - 1].depth <= o[i].depth, "opaque item " + i + " is out of order");
         }
 
+        [Theory]
+        // detail distance, box size, box depth, drawn
+        [InlineData(0f, 1f, 300f, true)]      // no detail distance: everything to the far plane
+        [InlineData(80f, 1f, 60f, true)]      // small and near
+        [InlineData(80f, 1f, 80.5f, true)]    // its near face is still inside the distance
+        [InlineData(80f, 1f, 82f, false)]     // small and wholly past it
+        [InlineData(80f, 7.9f, 120f, false)]  // just under the size limit
+        [InlineData(80f, 8f, 120f, true)]     // big pieces go out to the far plane
+        [InlineData(80f, 40f, 300f, true)]
+        public void SmallThingsPastTheDetailDistanceAreLeftOut(float distance, float size, float depth, bool drawn)
+        {
+            _cam.detailDistance = distance;
+            _cam.farClipPlane = 1000f;
+            var r = Box("box", depth, _opaque);
+            r.transform.localScale = new Vector3(size);
+            _snap.Build(_cam);
+            Assert.Equal(drawn ? "box" : "", Names(_snap.items));
+            Assert.Equal(drawn ? 0 : 1, _snap.culledCount);
+        }
+
         [Fact]
         public void OnlyEnabledRenderersOnActiveVisibleLayersInViewAreDrawn()
         {

@@ -22,7 +22,9 @@ namespace Tierline.Game.Tests.Content
 
             Assert.Same(ContentMaterials.RealitySky, RenderSettings.skybox);
             Assert.Equal(WorldPalette.RealitySkyTop, RenderSettings.skybox.GetColor("_TopColor"));
-            Assert.False(RenderSettings.fog);
+            Assert.True(RenderSettings.fog);
+            Assert.Equal(FogMode.Linear, RenderSettings.fogMode);
+            Assert.Equal(WorldPalette.RealitySkyHorizon, RenderSettings.fogColor);
             Assert.Equal(WorldPalette.RealitySkyTop, RenderSettings.ambientSkyColor);
             Assert.Same(ContentMaterials.CbpkSky, run.Manager.skyboxes[0]);
             Assert.Same(ContentMaterials.RealitySky, run.Manager.skyboxes[1]);
@@ -31,6 +33,7 @@ namespace Tierline.Game.Tests.Content
             Assert.Equal(PlayerStatus.FREEDOMMOVE, run.Player.playerStatus);
             Assert.Same(run.Player.gameObject, GameObject.FindWithTag("Player"));
             Assert.NotNull(Camera.main);
+            Assert.Equal(WorldFog.DetailDistance, Camera.main.detailDistance);
             Assert.True(Camera.main.transform.IsChildOf(run.Levels.currentLevel.transform));
             Assert.False(GlobalEffect.Instance.firework.activeSelf);
         }

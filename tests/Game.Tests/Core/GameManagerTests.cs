@@ -22,12 +22,32 @@ namespace Tierline.Game.Tests.Core
         [MemberData(nameof(ModelIndices))]
         public void EveryTierHasItsModel(State state, int index) => Assert.Equal(index, GameManager.ModelIndexOf(state));
 
+        static void AssertRealityHaze()
+        {
+            Assert.True(RenderSettings.fog);
+            Assert.Equal(FogMode.Linear, RenderSettings.fogMode);
+            Assert.Equal(WorldPalette.RealitySkyHorizon, RenderSettings.fogColor);
+        }
+
+        /// <summary>Small things stop being drawn at the camera's detail distance: each world's haze must have all but hidden them by then, and leave the near road clear.</summary>
+        [Fact]
+        public void BothWorldsHazesHideWhatTheCameraStopsDrawing()
+        {
+            foreach (var world in new[] { State.CBPK_0, State.REALITY_0 })
+            {
+                _run.Manager.ChangeWorld(State.NORMAL, world);
+                string name = world.ToString();
+                Assert.True(RenderSettings.FogVisibility(WorldFog.DetailDistance) < 0.1f, name + " shows " + RenderSettings.FogVisibility(WorldFog.DetailDistance) + " at the detail distance");
+                Assert.True(RenderSettings.FogVisibility(15f) > 0.9f, name + " hazes the road at the runner's feet");
+            }
+        }
+
         [Fact]
         public void ALevelLoadStartsInRealityWithModelFiveAndTheBanner()
         {
             Assert.Same(_run.LevelManager.currentLevel.player.GetComponent<PlayerController>(), _run.Player);
             Assert.Same(_run.RealitySky, RenderSettings.skybox);
-            Assert.False(RenderSettings.fog);
+            AssertRealityHaze();
             Assert.True(_run.Manager.isRelityWorld);
             Assert.Equal(5, _run.Manager.lastModelIndex);
             Assert.Equal(5, _run.VisibleModel());
@@ -166,6 +186,8 @@ namespace Tierline.Game.Tests.Core
             Assert.Equal("Noob", _run.Hud.StateText.text);
             Assert.Same(_run.CbpkSky, RenderSettings.skybox);
             Assert.True(RenderSettings.fog);
+            Assert.Equal(FogMode.ExponentialSquared, RenderSettings.fogMode);
+            Assert.Equal(WorldPalette.CbpkFog, RenderSettings.fogColor);
             Assert.False(_run.Manager.isRelityWorld);
             Assert.Equal(new[] { "world:0" }, _run.Journal.FindAll(e => e.StartsWith("world")));
             Assert.True(_run.Hud.vrStarImg.gameObject.activeSelf);
@@ -210,7 +232,7 @@ namespace Tierline.Game.Tests.Core
             _run.Manager.ChangeWorld(State.NORMAL, State.REALITY_0);
             Assert.Equal(new[] { "world:0", "world:2" }, _run.Journal);
             Assert.Same(_run.RealitySky, RenderSettings.skybox);
-            Assert.False(RenderSettings.fog);
+            AssertRealityHaze();
         }
 
         [Fact]

@@ -52,6 +52,7 @@ public static class RunnerBuilder
         cam.fieldOfView = FieldOfView;
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 400f;
+        cam.detailDistance = WorldFog.DetailDistance;
         cam.clearFlags = CameraClearFlags.Skybox;
         VisorOverlay.Build(camera.transform, FieldOfView);
         var bloom = camera.AddComponent<MobileBloom>();
