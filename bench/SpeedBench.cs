@@ -146,9 +146,17 @@ namespace Tierline.Bench
                 var steer = new Steering(level, input, new Vector2(centre.X, centre.Y * 0.8f));
                 // Past the gate, then long enough for the camera's bloom to fade in to the Metaverse look.
                 int settle = 0;
+                string shots = Environment.GetEnvironmentVariable(ShotsVariable);
+                bool realityShot = string.IsNullOrEmpty(shots);
                 while (GameManager.Instance.GameState == GameState.GAMING && settle < 90)
                 {
                     if (steer.Distance > level.worldGateAt + 4f) settle++;
+                    if (!realityShot && steer.Distance > 12f)
+                    {
+                        Directory.CreateDirectory(shots);
+                        Tierline.Engine.Platform.Capture.CaptureScreenshot(Path.Combine(shots, "reality-" + width + "x" + height + ".png"));
+                        realityShot = true;
+                    }
                     steer.Frame();
                     host.Step();
                 }
@@ -167,15 +175,19 @@ namespace Tierline.Bench
                 double rss = me.WorkingSet64 / (1024.0 * 1024.0);
 
                 string dump = Path.Combine(Path.GetTempPath(), "tierline-speed-" + Environment.ProcessId + ".scene");
-                int draws = SceneDump.Write(host, camera, dump);
                 var snapshot = new SceneSnapshot();
                 snapshot.Build(camera);
-                int triangles = 0;
-                foreach (var item in snapshot.items) if (item.kind == RenderItemKind.Mesh) triangles += item.mesh.triangleCount;
+                int draws = 0, triangles = 0;
+                foreach (var item in snapshot.items)
+                    if (item.kind == RenderItemKind.Mesh) { draws++; triangles += item.mesh.triangleCount; }
+                // The bare copy gets everything in the frustum: leaving out what the haze hides is the renderer's saving, not the floor's.
+                float detail = camera.detailDistance;
+                camera.detailDistance = 0f;
+                SceneDump.Write(host, camera, dump);
+                camera.detailDistance = detail;
                 using var bare = new BareScene(dump);
                 File.Delete(dump);
                 for (int i = 0; i < 20; i++) bare.Frame();
-                string shots = Environment.GetEnvironmentVariable(ShotsVariable);
                 if (!string.IsNullOrEmpty(shots))
                 {
                     // The copy against the game, for the eye: the same moment drawn both ways.

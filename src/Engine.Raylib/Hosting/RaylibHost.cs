@@ -22,6 +22,12 @@ namespace Tierline.Engine.Raylib.Hosting
     /// </summary>
     public sealed class RaylibHost : IDisposable
     {
+        /// <summary>
+        /// Software GL draws the 3D picture and its bloom at no more than a portrait 1080 x 1920
+        /// window's pixels: a 4K window would cost four times as much for a picture a phone-shaped
+        /// game barely gains from. The interface is still drawn at the window's size.
+        /// </summary>
+        public const int SoftwareScenePixels = 1080 * 1920;
         const int DefaultFrameRate = 60;
         const float FirstStep = 1f / DefaultFrameRate;
         /// <summary>Set to 1, the host logs how long the process took to show its first frame (the start-up benchmark reads it).</summary>
@@ -72,6 +78,7 @@ namespace Tierline.Engine.Raylib.Hosting
             Input.Source = new RaylibInputSource();
             Input.multiTouchEnabled = true;
             Tierline.Engine.Graphics.Device = Graphics;
+            Tierline.Engine.Graphics.maxScenePixels = GlRenderer.IsSoftware ? SoftwareScenePixels : 0;
             AudioSource.output = _audioOutput;
 
             World = new World();
@@ -228,6 +235,7 @@ namespace Tierline.Engine.Raylib.Hosting
             _device.Dispose();
             _window.Dispose();
             Tierline.Engine.Graphics.Device = null;
+            Tierline.Engine.Graphics.maxScenePixels = 0;
             Tierline.Engine.Platform.UseHeadless(_log);
         }
     }

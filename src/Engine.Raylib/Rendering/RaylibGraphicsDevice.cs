@@ -99,16 +99,20 @@ namespace Tierline.Engine.Raylib.Rendering
         void DrawSceneThroughTarget(SceneSnapshot scene)
         {
             var pool = _device.Targets;
-            RenderTexture2D target = pool.GetTemporary(RL.GetRenderWidth(), RL.GetRenderHeight());
+            int windowWidth = RL.GetRenderWidth(), windowHeight = RL.GetRenderHeight();
+            Graphics.ScenePixels(windowWidth, windowHeight, out int width, out int height);
+            RenderTexture2D target = pool.GetTemporary(width, height);
             RL.BeginTextureMode(target);
             _scene.Draw(scene);
             RL.EndTextureMode();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            // Pixel for pixel: a bilinear read lands a hair off the centres and moves a gradient by one step here and there.
-            RL.SetTextureFilter(target.Texture, TextureFilter.Point);
+            // Pixel for pixel when the sizes agree: a bilinear read lands a hair off the centres and
+            // moves a gradient by one step here and there. A capped picture is stretched smoothly.
+            bool same = width == windowWidth && height == windowHeight;
+            if (same) RL.SetTextureFilter(target.Texture, TextureFilter.Point);
             pool.BlitToScreen(target, -1);
-            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            if (same) RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             Rlgl.EnableColorBlend();
             pool.ReleaseTemporary(target);
         }

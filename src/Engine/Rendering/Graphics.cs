@@ -14,6 +14,26 @@ namespace Tierline.Engine
             set => s_device = value ?? new RecordingGraphicsDevice();
         }
 
+        /// <summary>
+        /// The most pixels a camera drawing to the screen renders its scene and image effects at;
+        /// a bigger window gets a smaller picture of its own shape, stretched onto it, while the
+        /// interface is still drawn at the window's size. 0: the window's own size. Software GL
+        /// pays for every pixel, and past this many the 3D picture costs more than it shows.
+        /// </summary>
+        public static int maxScenePixels { get; set; }
+
+        /// <summary>The size a screen camera's picture is rendered at for a window of <paramref name="width"/> x <paramref name="height"/>, under <see cref="maxScenePixels"/>.</summary>
+        public static void ScenePixels(int width, int height, out int sceneWidth, out int sceneHeight)
+        {
+            sceneWidth = Math.Max(1, width);
+            sceneHeight = Math.Max(1, height);
+            long cap = maxScenePixels;
+            if (cap <= 0 || (long)sceneWidth * sceneHeight <= cap) return;
+            double scale = Math.Sqrt(cap / ((double)sceneWidth * sceneHeight));
+            sceneWidth = Math.Max(1, (int)(sceneWidth * scale));
+            sceneHeight = Math.Max(1, (int)(sceneHeight * scale));
+        }
+
         public static void Blit(Texture source, RenderTexture destination) => Blit(source, destination, null, -1);
 
         public static void Blit(Texture source, RenderTexture destination, Material material) => Blit(source, destination, material, -1);

@@ -84,6 +84,7 @@ namespace Tierline.Engine
                     return;
                 }
                 int w = camera.pixelWidth, h = camera.pixelHeight;
+                if (output is null) Graphics.ScenePixels(w, h, out w, out h);
                 var source = device.GetTemporary(w, h, 24, RenderTextureFormat.Default);
                 device.DrawScene(pass.snapshot, source);
                 for (int i = 0; i < pass.effects.Count; i++)

@@ -41,7 +41,8 @@ public class MobileBloom : MonoBehaviour, IImageEffect
         material.SetFloat(blAmountString, BloomAmount);
         material.SetFloat(thresholdString, BloomThreshold);
 
-        int w = Screen.width, h = Screen.height;
+        // The picture's own size: on a capped window it is smaller than the screen.
+        int w = source.width, h = source.height;
         var format = source.format;
         RenderTexture bloom = null;
         if (NumberOfPasses == 1 || BlurAmount == 0f)

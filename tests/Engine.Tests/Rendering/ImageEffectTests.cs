@@ -58,6 +58,59 @@ namespace Tierline.Engine.Tests.Rendering
             Assert.Equal(created, _device.createdTemporaryCount);
         }
 
+        [Theory]
+        // cap, window, picture
+        [InlineData(0, 2160, 3840, 2160, 3840)]
+        [InlineData(1080 * 1920, 540, 960, 540, 960)]
+        [InlineData(1080 * 1920, 1080, 1920, 1080, 1920)]
+        [InlineData(1080 * 1920, 2160, 3840, 1080, 1920)]
+        [InlineData(1080 * 1920, 3840, 2160, 1920, 1080)]
+        [InlineData(1080 * 1920, 1440, 2560, 1080, 1920)]
+        [InlineData(1080 * 1920, 1500, 2500, 1115, 1859)]
+        [InlineData(1080 * 1920, 8000, 10, 8000, 10)]
+        [InlineData(1080 * 1920, 0, 0, 1, 1)]
+        public void AScreenPictureIsCappedInPixelsAndKeepsItsShape(int cap, int width, int height, int sceneWidth, int sceneHeight)
+        {
+            Graphics.maxScenePixels = cap;
+            try
+            {
+                Graphics.ScenePixels(width, height, out int w, out int h);
+                Assert.Equal((sceneWidth, sceneHeight), (w, h));
+                Assert.True((long)w * h <= Math.Max(cap, (long)width * height));
+            }
+            finally
+            {
+                Graphics.maxScenePixels = 0;
+            }
+        }
+
+        [Fact]
+        public void OnACappedWindowTheSceneAndItsEffectsDrawSmallAndTheLastPassFillsTheWindow()
+        {
+            _host.Platform.Width = 2160;
+            _host.Platform.Height = 3840;
+            Graphics.maxScenePixels = 1080 * 1920;
+            try
+            {
+                var cam = MakeCamera("Main");
+                cam.gameObject.AddComponent<StepDownEffect>();
+                var shot = MakeCamera("Shot", depth: 1f);
+                shot.targetTexture = new RenderTexture(3000, 3000, 24);
+                shot.gameObject.AddComponent<StepDownEffect>();
+                _host.Frame();
+                var lines = _device.Lines();
+                Assert.Contains("DrawScene Main -> 1080x1920", lines);
+                Assert.Contains("Blit 1080x1920 -> screen 2160x3840 pass 2", lines);
+                // A camera with a target of its own keeps the target's size.
+                Assert.Contains("DrawScene Shot -> 3000x3000", lines);
+                Assert.Equal(0, _device.liveTemporaryCount);
+            }
+            finally
+            {
+                Graphics.maxScenePixels = 0;
+            }
+        }
+
         [Fact]
         public void EffectsChainInComponentOrderAndDisabledOnesAreSkipped()
         {

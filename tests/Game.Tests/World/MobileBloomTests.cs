@@ -92,6 +92,23 @@ namespace Tierline.Game.Tests.WorldPresentation
                 if (c.kind == GraphicsCommandKind.GetTemporary) Assert.Equal(0, c.depth);
         }
 
+        /// <summary>On a window bigger than the scene's picture the chain follows the picture, not the screen, and the composite still fills the window.</summary>
+        [Fact]
+        public void TheChainIsSizedFromThePictureItIsGiven()
+        {
+            _host.Platform.Width = 2160;
+            _host.Platform.Height = 3840;
+            _bloom.NumberOfPasses = 2;
+            _bloom.BlurAmount = 2f;
+            _bloom.OnRenderImage(_source, null);
+            Assert.Equal(new[]
+            {
+                "GetTemporary 270x480", "Blit 1080x1920 -> 270x480 pass 0",
+                "GetTemporary 540x960", "Blit 270x480 -> 540x960 pass 1",
+                "ReleaseTemporary 270x480", "ReleaseTemporary 540x960", "Blit 1080x1920 -> screen 2160x3840 pass 2",
+            }, _device.Lines().ToArray());
+        }
+
         [Fact]
         public void TheParametersReachTheMaterialUnderTheShadersNames()
         {
