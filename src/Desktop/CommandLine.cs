@@ -24,6 +24,7 @@ namespace Tierline.Desktop
             "  --data-dir DIR     keep the saved progress in DIR instead of the user's data folder\n" +
             "  --level N          start at level N (saved as the level reached)\n" +
             "  --msaa on|off      smooth the window's edges (default: on, off on software GL)\n" +
+            "  --stats FILE       write every frame's times, draws and triangles to FILE as CSV\n" +
             "  --help             show this text\n";
 
         /// <param name="args">The arguments after the program name.</param>
@@ -63,6 +64,7 @@ namespace Tierline.Desktop
                     case "--data-dir":
                     case "--level":
                     case "--msaa":
+                    case "--stats":
                         break;
                     default:
                         return CommandLineResult.Failure("unknown option " + name);
@@ -103,6 +105,11 @@ namespace Tierline.Desktop
                     if (value == "on") options.Msaa = true;
                     else if (value == "off") options.Msaa = false;
                     else return "--msaa wants on or off, not \"" + value + "\"";
+                    return null;
+                case "--stats":
+                    if (string.IsNullOrWhiteSpace(value)) return "--stats needs a file name";
+                    if (!TryFullPath(value, workingDirectory, out string stats) || Directory.Exists(stats)) return "--stats: \"" + value + "\" is not a usable file path";
+                    options.StatsPath = stats;
                     return null;
                 case "--screenshot":
                     if (string.IsNullOrWhiteSpace(value)) return "--screenshot needs a file name";

@@ -22,6 +22,9 @@ namespace Tierline.Desktop
         /// <summary>Multisampling of the window; null lets the host decide from the display's GL.</summary>
         public bool? Msaa { get; set; }
 
+        /// <summary>Where each frame's timings go as CSV; null for nowhere.</summary>
+        public string StatsPath { get; set; }
+
         public bool Help { get; set; }
     }
 }

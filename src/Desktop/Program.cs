@@ -39,6 +39,7 @@ namespace Tierline.Desktop
                 Fullscreen = options.Fullscreen,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                StatsPath = options.StatsPath,
                 DataFolder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath)),
                 FontCharacters = StringTableText.Read(),
                 Msaa = options.Msaa,

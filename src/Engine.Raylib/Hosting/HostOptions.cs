@@ -33,6 +33,9 @@ namespace Tierline.Engine.Raylib.Hosting
         /// <summary>Frames per second to hold; null follows Application.targetFrameRate (60 when unset), 0 runs flat out.</summary>
         public int? FrameRateCap { get; set; }
 
+        /// <summary>A CSV file that gets one line of timings per frame; null for none.</summary>
+        public string StatsPath { get; set; }
+
         /// <summary>Off: no audio device is opened at all.</summary>
         public bool Audio { get; set; } = true;
     }

@@ -45,6 +45,10 @@ namespace Tierline.Engine.Raylib.Hosting
         readonly FrameCapture _capture;
         readonly ILog _log;
         readonly DateTime _processStart;
+        readonly FrameStats _stats = new FrameStats();
+        readonly FrameStatsOverlay _overlay;
+        readonly FrameStatsFile _statsFile;
+        long _frameStart;
         int _appliedFps = -1;
         bool _disposed;
 
@@ -79,6 +83,20 @@ namespace Tierline.Engine.Raylib.Hosting
             Input.multiTouchEnabled = true;
             Tierline.Engine.Graphics.Device = Graphics;
             Tierline.Engine.Graphics.maxScenePixels = GlRenderer.IsSoftware ? SoftwareScenePixels : 0;
+            _overlay = new FrameStatsOverlay(_stats, _device);
+            Renderer.Overlay = _overlay;
+            if (!string.IsNullOrEmpty(options.StatsPath))
+            {
+                try
+                {
+                    _statsFile = new FrameStatsFile(options.StatsPath);
+                }
+                catch (Exception e) when (e is System.IO.IOException || e is UnauthorizedAccessException)
+                {
+                    // Timings are a side show: the game runs without them and says why.
+                    log.Write(LogLevel.Warning, "--stats: cannot write " + options.StatsPath + " (" + e.Message + "); no frame times are kept");
+                }
+            }
             AudioSource.output = _audioOutput;
 
             World = new World();
@@ -170,6 +188,7 @@ namespace Tierline.Engine.Raylib.Hosting
 
         void Frame()
         {
+            RecordLastFrame();
             _window.PollResize();
             _screen.Refresh();
             if (RL.IsKeyPressed(KeyboardKey.F11))
@@ -177,6 +196,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 _window.ToggleFullscreen();
                 _screen.Refresh();
             }
+            if (RL.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
             ApplyFrameRate();
             float dt = FramesRun == 0 ? FirstStep : RL.GetFrameTime();
             if (!(dt > 0f)) dt = FirstStep;
@@ -214,6 +234,26 @@ namespace Tierline.Engine.Raylib.Hosting
             return !_window.CloseRequested;
         }
 
+        /// <summary>The frame timing overlay shown with F3.</summary>
+        public FrameStatsOverlay StatsOverlay => _overlay;
+
+        /// <summary>Frame times of the frames run so far (the last few seconds of them).</summary>
+        public FrameStats Stats => _stats;
+
+        // A frame's length is known when the next one starts: start to start, and start to the picture handed over.
+        void RecordLastFrame()
+        {
+            long now = Stopwatch.GetTimestamp();
+            long started = _frameStart;
+            _frameStart = now;
+            if (started == 0) return;
+            double tick = 1000.0 / Stopwatch.Frequency;
+            double frameMs = (now - started) * tick;
+            double workMs = Math.Max(0, Renderer.PresentTimestamp - started) * tick;
+            _stats.Add(now / (double)Stopwatch.Frequency, frameMs, workMs);
+            _statsFile?.Write(_stats.Recorded, frameMs, workMs, _device.LastFrameDrawCalls, _device.LastFrameTriangles, GC.GetTotalMemory(false));
+        }
+
         void ApplyFrameRate()
         {
             int fps = _options.FrameRateCap ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate);
@@ -227,6 +267,10 @@ namespace Tierline.Engine.Raylib.Hosting
             if (_disposed) return;
             _disposed = true;
             AudioSource.output = null;
+            // The run's last frame goes into the stats file too.
+            RecordLastFrame();
+            _statsFile?.Dispose();
+            _overlay.Dispose();
             _audioOutput.Dispose();
             _audio.Dispose();
             Renderer.Interface.Dispose();

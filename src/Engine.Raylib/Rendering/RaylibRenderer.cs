@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using System.Diagnostics;
+using Tierline.Engine.Raylib.Diagnostics;
 using Tierline.Engine.Raylib.Capture;
 using Tierline.Engine.Raylib.UIPainting;
 using RL = Raylib_cs.Raylib;
@@ -37,6 +39,12 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>Frames shown so far.</summary>
         public int FramesDrawn { get; private set; }
 
+        /// <summary>Drawn last, over the interface and after any screenshot: F3's frame-time corner.</summary>
+        public FrameStatsOverlay Overlay { get; set; }
+
+        /// <summary><see cref="Stopwatch"/> time at which the last frame's picture was complete, just before it went to the window (and the frame-rate wait).</summary>
+        public long PresentTimestamp { get; private set; }
+
         public void Step(World world)
         {
             // Image effects and scenes talk to the engine's current device; make sure it is ours.
@@ -53,6 +61,9 @@ namespace Tierline.Engine.Raylib.Rendering
                 for (int i = 0; i < _shots.Count; i++) ScreenshotWriter.Save(_shots[i]);
                 _shots.Clear();
             }
+            long now = Stopwatch.GetTimestamp();
+            Overlay?.Draw(now / (double)Stopwatch.Frequency);
+            PresentTimestamp = now;
             RL.EndDrawing();
             FramesDrawn++;
         }

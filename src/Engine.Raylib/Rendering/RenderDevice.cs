@@ -88,6 +88,14 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>Draw calls issued since the last <see cref="EndFrame"/>; one per mesh part.</summary>
         public int DrawCalls { get; private set; }
 
+        /// <summary>Mesh triangles sent this frame so far.</summary>
+        public int Triangles { get; private set; }
+
+        /// <summary>What the last finished frame drew: its draw calls and mesh triangles (the frame-time overlay shows them).</summary>
+        public int LastFrameDrawCalls { get; private set; }
+
+        public int LastFrameTriangles { get; private set; }
+
         internal void SetLighting(in LightingSettings lighting) => Lit.SetLighting(lighting);
 
         internal void SetFog(in FogSettings fog)
@@ -188,6 +196,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 mesh.Draw(target, Matrix4x4.Transpose(world));
             }
             DrawCalls += mesh.PartCount;
+            Triangles += mesh.TriangleCount;
             if (changesState)
             {
                 Rlgl.EnableDepthMask();
@@ -356,7 +365,10 @@ namespace Tierline.Engine.Raylib.Rendering
         public void EndFrame()
         {
             Targets.EndFrame();
+            LastFrameDrawCalls = DrawCalls;
+            LastFrameTriangles = Triangles;
             DrawCalls = 0;
+            Triangles = 0;
         }
 
         public void Dispose()

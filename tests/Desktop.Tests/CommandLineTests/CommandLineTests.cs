@@ -75,6 +75,15 @@ namespace Tierline.Desktop.Tests.CommandLineTests
             Assert.Equal(expected, Ok("--data-dir", given).DataDir);
         }
 
+        [Theory]
+        [InlineData("run.csv", "/home/player/games/run.csv")]
+        [InlineData("/tmp/stats/frames.csv", "/tmp/stats/frames.csv")]
+        public void StatsFilesAreMadeAbsolute(string given, string expected)
+        {
+            Assert.Equal(expected, Ok("--stats", given).StatsPath);
+            Assert.Null(Ok().StatsPath);
+        }
+
         [Fact]
         public void EverythingTogether()
         {
@@ -112,6 +121,9 @@ namespace Tierline.Desktop.Tests.CommandLineTests
         [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
         [InlineData(new[] { "--screenshot", " " }, "--screenshot needs a file name")]
         [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
+        [InlineData(new[] { "--stats" }, "--stats needs a value")]
+        [InlineData(new[] { "--stats=" }, "--stats needs a file name")]
+        [InlineData(new[] { "--stats", "/" }, "is not a usable file path")]
         [InlineData(new[] { "--fullscreen=yes" }, "--fullscreen takes no value")]
         [InlineData(new[] { "--msaa", "yes" }, "--msaa wants on or off")]
         [InlineData(new[] { "--msaa", "ON" }, "--msaa wants on or off")]
@@ -129,7 +141,7 @@ namespace Tierline.Desktop.Tests.CommandLineTests
         [Fact]
         public void UsageNamesEveryOption()
         {
-            foreach (var option in new[] { "--size", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--level", "--msaa", "--help" })
+            foreach (var option in new[] { "--size", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--level", "--msaa", "--stats", "--help" })
                 Assert.Contains(option, CommandLine.Usage);
         }
     }
