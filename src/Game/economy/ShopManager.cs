@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
+using System.Linq;
 using System.Text.Json;
 using System.Xml;
 using Tierline.Engine;
@@ -56,9 +58,11 @@ namespace Pell
         }
 
         /// <summary>
-        /// Reads the saved items. A damaged entry leaves a gap that its definition fills, and a
-        /// state that cannot be read at all is reported and replaced by the definitions: a broken
-        /// save costs shop progress, never the game.
+        /// Reads the saved items. A damaged entry leaves a gap that its definition fills; a list that
+        /// is no longer valid JSON (one bad byte, a cut-short write) keeps every entry that still
+        /// reads whole, in its own place. Whenever anything was damaged the saved text is first
+        /// kept beside the save as it was, since the next save writes over it: a broken save costs
+        /// the damaged entries' progress, never the others', and never the evidence.
         /// </summary>
         public void LoadFromLocal()
         {
@@ -74,14 +78,17 @@ namespace Pell
             }
             catch (JsonException e)
             {
-                Debug.LogWarning("ShopManager: the saved shop under \"" + SHOP_PREF_KEY + "\" is not valid JSON (" + e.Message + "); the items start from their definitions.");
+                string aside = KeepDamagedOriginal(json);
+                int kept = Salvage(json);
+                Debug.LogWarning("ShopManager: the saved shop under \"" + SHOP_PREF_KEY + "\" is not valid JSON (" + e.Message + "); "
+                    + kept.ToString(CultureInfo.InvariantCulture) + " whole item(s) kept, the rest start from their definitions" + aside + ".");
                 return;
             }
             using (doc)
             {
                 if (doc.RootElement.ValueKind != JsonValueKind.Array)
                 {
-                    Debug.LogWarning("ShopManager: the saved shop under \"" + SHOP_PREF_KEY + "\" is not a list; the items start from their definitions.");
+                    Debug.LogWarning("ShopManager: the saved shop under \"" + SHOP_PREF_KEY + "\" is not a list; the items start from their definitions" + KeepDamagedOriginal(json) + ".");
                     return;
                 }
                 int position = 0;
@@ -95,7 +102,76 @@ namespace Pell
                     position++;
                 }
                 if (damaged > 0)
-                    Debug.LogWarning("ShopManager: " + damaged.ToString(CultureInfo.InvariantCulture) + " saved shop item(s) under \"" + SHOP_PREF_KEY + "\" could not be read; they start again from their definitions.");
+                    Debug.LogWarning("ShopManager: " + damaged.ToString(CultureInfo.InvariantCulture) + " saved shop item(s) under \"" + SHOP_PREF_KEY + "\" could not be read; they start again from their definitions" + KeepDamagedOriginal(json) + ".");
+            }
+        }
+
+        // Every flat "{...}" in the text is a candidate entry; one that parses and names its own
+        // place by its id goes back there. Entries are flat objects of numbers and booleans, so no
+        // brace can hide inside one.
+        int Salvage(string json)
+        {
+            var found = new SortedDictionary<int, (ShopItem item, string text)>();
+            int start = -1;
+            for (int i = 0; i < json.Length; i++)
+            {
+                char c = json[i];
+                if (c == '{') start = i;
+                else if (c == '}' && start >= 0)
+                {
+                    string text = json.Substring(start, i - start + 1);
+                    start = -1;
+                    ShopItem item = TryReadEntry(text);
+                    if (item != null && !found.ContainsKey(item.id)) found[item.id] = (item, text);
+                }
+            }
+            int count = found.Count == 0 ? 0 : found.Keys.Max() + 1;
+            for (int i = 0; i < count; i++)
+            {
+                bool have = found.TryGetValue(i, out var entry);
+                shopItems.Add(have ? entry.item : null);
+                _savedEntries.Add(have ? entry.text : "null");
+            }
+            return found.Count;
+        }
+
+        static ShopItem TryReadEntry(string text)
+        {
+            try
+            {
+                using var entry = JsonDocument.Parse(text);
+                if (!TryInt(entry.RootElement, "id", out int id) || id < 0 || id > MaxSalvagedId) return null;
+                return ReadSavedItem(entry.RootElement, id);
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
+        }
+
+        // Far more items than any build defines: an id beyond it is damage, not an item.
+        const int MaxSalvagedId = 100_000;
+
+        /// <summary>
+        /// Writes the damaged saved text to "SHOP_PREF_KEY.corrupt-yyyyMMdd-HHmmss.json" in the data
+        /// folder; returns the words for the log line saying where it went (or that it could not).
+        /// </summary>
+        static string KeepDamagedOriginal(string json)
+        {
+            string folder = Application.persistentDataPath;
+            string stamp = Platform.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                string path = Path.Combine(folder, SHOP_PREF_KEY + ".corrupt-" + stamp + ".json");
+                for (int n = 2; File.Exists(path); n++)
+                    path = Path.Combine(folder, SHOP_PREF_KEY + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + ".json");
+                File.WriteAllText(path, json);
+                return "; the damaged original is kept as " + path;
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException || e is ArgumentException)
+            {
+                return "; the damaged original could not be kept (" + e.Message + ")";
             }
         }
 

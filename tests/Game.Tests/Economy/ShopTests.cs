@@ -202,6 +202,70 @@ namespace Tierline.Game.Tests.Economy
             Assert.Equal(new[] { items[0], items[1], items[2], items[3] }, shop.GetItemListByType(ItemType.Type1));
         }
 
+        // Twelve saved items; 1, 5, 9 and 11 were bought (price 0) and 9 is worn.
+        static string SavedProgress()
+        {
+            var entries = new List<string>();
+            for (int i = 0; i < 12; i++)
+            {
+                bool bought = i == 1 || i == 5 || i == 9 || i == 11;
+                entries.Add("{\"id\":" + i + ",\"price\":" + (bought ? 0 : 7) + ",\"unLockLevel\":0,\"videoCount\":0,\"equiped\":" + (i == 9 ? "true" : "false") + ",\"type\":2}");
+            }
+            return "[" + string.Join(",", entries) + "]";
+        }
+
+        static int EntryStart(string json, int id) => json.IndexOf("{\"id\":" + id + ",", System.StringComparison.Ordinal);
+
+        public static TheoryData<string, int[]> Damages => new TheoryData<string, int[]>
+        {
+            // One bad byte inside entry 5: only entry 5 starts again.
+            { "byte in 5", new[] { 5 } },
+            // Cut short in the middle of entry 9: 9 and everything after it start again.
+            { "cut in 9", new[] { 9, 10, 11 } },
+            // The brace that closes entry 3 is lost: entry 3 cannot be read, entry 4 still can.
+            { "brace of 3", new[] { 3 } },
+            // The list's own bracket is damaged: every entry is still whole.
+            { "bracket", new int[0] },
+        };
+
+        static string Damage(string json, string how) => how switch
+        {
+            "byte in 5" => json.Remove(EntryStart(json, 5) + 16, 1).Insert(EntryStart(json, 5) + 16, "\u0001"),
+            "cut in 9" => json.Substring(0, EntryStart(json, 9) + 20),
+            "brace of 3" => json.Remove(EntryStart(json, 4) - 2, 1).Insert(EntryStart(json, 4) - 2, "x"),
+            _ => "\u00ff" + json.Substring(1),
+        };
+
+        [Theory]
+        [MemberData(nameof(Damages))]
+        public void ADamagedSavedListKeepsEveryWholeEntryAndTheDamagedOriginalBesideTheSave(string how, int[] lost)
+        {
+            using var folder = new Tierline.Testing.TempFolder();
+            ((HeadlessPlatform)Platform.Folders).PersistentDataPath = folder.Path;
+            string damaged = Damage(SavedProgress(), how);
+            Assert.ThrowsAny<JsonException>(() => JsonDocument.Parse(damaged).Dispose());
+            _world.Store.SetString(ShopManager.SHOP_PREF_KEY, damaged);
+
+            var items = Open(Definitions(12)).GetAllItemList();
+
+            Assert.Equal(12, items.Count);
+            for (int i = 0; i < 12; i++)
+            {
+                bool bought = i == 1 || i == 5 || i == 9 || i == 11;
+                // A lost entry is its definition again; a kept one keeps the player's progress.
+                int expected = System.Array.IndexOf(lost, i) >= 0 ? (i < s_items.Length ? s_items[i].price : 100 * i) : bought ? 0 : 7;
+                Assert.True(expected == items[i].price, how + ": item " + i + " costs " + items[i].price + ", not " + expected);
+                Assert.Equal(i, items[i].id);
+            }
+            Assert.Equal(System.Array.IndexOf(lost, 9) < 0, items[9].equiped);
+
+            string[] kept = System.IO.Directory.GetFiles(folder.Path, "SHOP_PREF_KEY.corrupt-*.json");
+            Assert.Single(kept);
+            Assert.Equal(damaged, System.IO.File.ReadAllText(kept[0]));
+            // What is saved now reads whole.
+            using (var saved = JsonDocument.Parse(Saved)) Assert.Equal(12, saved.RootElement.GetArrayLength());
+        }
+
         [Fact]
         public void SavedItemsBeyondTheDefinitionsStayButBelongToNoType()
         {
