@@ -21,7 +21,7 @@ namespace Tierline.Game.Tests.Content
         public SlideController Slide => Player.GetComponent<SlideController>();
         public LevelData Level => LevelLibrary.Levels[Levels.realLevel];
 
-        public ContentRun(int levelNumber = 1, bool start = true, SystemLanguage language = SystemLanguage.English)
+        public ContentRun(int levelNumber = 1, bool start = true, SystemLanguage language = SystemLanguage.English, int width = 0, int height = 0)
         {
             Facade.ResetAll();
             LevelManager.ResetSession();
@@ -37,6 +37,8 @@ namespace Tierline.Game.Tests.Content
             PlayerPrefs.Log = line => Debug.LogWarning(line);
             Host = new HeadlessHost();
             Host.Platform.Language = language;
+            if (width > 0) Host.Platform.Width = width;
+            if (height > 0) Host.Platform.Height = height;
             Host.World.LoadFirstScene(MainScene.Create());
             if (start) Host.Frame();
         }

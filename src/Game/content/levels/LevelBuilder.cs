@@ -10,6 +10,9 @@ using Tierline.Engine.Splines;
 /// </summary>
 public static class LevelBuilder
 {
+    /// <summary>Height of the status bar's anchor over the runner's feet.</summary>
+    public const float BarHeight = 2.0f;
+
     public static GameObject Build(LevelData data, LevelArt art)
     {
         var root = new GameObject("Level_" + data.title.Replace(' ', '_'));
@@ -31,7 +34,8 @@ public static class LevelBuilder
         art.Attach(road, "Road", track, RoadArt.Lay, alongTrack: true);
 
         var runner = RunnerBuilder.Build(root.transform, spline, data.rise);
-        level.progressPos = RunnerBuilder.Node("ProgressPos", runner.player.transform, new Vector3(0f, 2.6f, 0f)).transform;
+        // Just over the head: higher up, the bar would stand over the row the runner heads for.
+        level.progressPos = RunnerBuilder.Node("ProgressPos", runner.player.transform, new Vector3(0f, BarHeight, 0f)).transform;
         level.scorePos = RunnerBuilder.Node("ScorePos", runner.player.transform, new Vector3(1.1f, 1.9f, 0f)).transform;
         level.cameraPositionTrans = runner.camera.transform;
 

@@ -55,34 +55,47 @@ public static class UiSceneBuilder
 
     // ---- the HUD ------------------------------------------------------------------------------
 
+    /// <summary>The status bar's size in canvas units: slim, so the road ahead shows above and below it.</summary>
+    public static readonly Vector2 BarSize = new Vector2(360f, 40f);
+    const float StarSize = 62f;
+    const int BarFontSize = 30;
+    /// <summary>The empty part of the bar lets the road through.</summary>
+    const float BarTrackAlpha = 0.55f;
+
     static void BuildGamingView(Transform ui)
     {
         var panel = PanelNode(ui, "GamingView");
 
-        // The bar's anchored position is a UI point (canvas centre origin); the HUD moves it.
-        var bar = Node(panel, "Progress_Img").Place(Centre, Centre, new Vector2(0f, 300f), new Vector2(480f, 64f));
+        // The bar's anchored position is a UI point (canvas centre origin); the HUD moves it. It is
+        // slim and see-through, with the name inside it, so that the row of pickups the runner
+        // heads for shows around and through it.
+        int w = (int)BarSize.X, h = (int)BarSize.Y;
+        var bar = Node(panel, "Progress_Img").Place(Centre, Centre, new Vector2(0f, 300f), BarSize);
         bar.gameObject.AddComponent<CanvasGroup>();
-        Img(bar, UiSprites.BarTrack(480, 64), UiPalette.White);
-        var fill = Img(Node(bar, "Fill_Img").Fill(8f, 8f, 8f, 8f), UiSprites.Bar(464, 48), UiPalette.White);
+        Img(bar, UiSprites.BarTrack(w, h), new Color(1f, 1f, 1f, BarTrackAlpha));
+        var fill = Img(Node(bar, "Fill_Img").Fill(5f, 5f, 5f, 5f), UiSprites.Bar(w - 10, h - 10), UiPalette.White);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = (int)OriginHorizontal.Left;
         fill.fillAmount = 0f;
         // The world stars share the badge at the bar's left end; the neutral one lies on top.
         var starLeft = new Vector2(0f, 0.5f);
-        Img(Node(bar, "VrStarImage").Place(starLeft, Centre, new Vector2(-6f, 2f), new Vector2(104f, 104f)), UiSprites.Star(128), UiPalette.MetaverseGlow);
-        var reality = Img(Node(bar, "RealityStarImage").Place(starLeft, Centre, new Vector2(-6f, 2f), new Vector2(104f, 104f)), UiSprites.Star(128), UiPalette.Reality);
+        var starSize = new Vector2(StarSize, StarSize);
+        Img(Node(bar, "VrStarImage").Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.MetaverseGlow);
+        var reality = Img(Node(bar, "RealityStarImage").Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.Reality);
         reality.gameObject.SetActive(false);
-        Img(Node(bar, "RightStarImage").Place(starLeft, Centre, new Vector2(-6f, 2f), new Vector2(104f, 104f)), UiSprites.Star(128), UiPalette.Neutral);
-        var state = Txt(Node(bar, "StateText").Place(Top, Bottom, new Vector2(20f, 6f), new Vector2(560f, 70f)), GamingView.TierName(5), 52, UiPalette.White);
-        Outlined(state, 3f);
+        Img(Node(bar, "RightStarImage").Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.Neutral);
+        var state = Txt(Node(bar, "StateText").Fill(StarSize * 0.5f, 0f, 0f, 0f), GamingView.TierName(5), BarFontSize, UiPalette.White);
+        BestFit(state, 18);
+        Outlined(state, 2.5f);
         var big = Txt(Node(bar, "BigStateText").Place(Top, Centre, new Vector2(0f, 190f), new Vector2(1000f, 150f)), "", 100, UiPalette.White);
         Outlined(big, 5f);
         big.gameObject.SetActive(false);
 
         TierLadderBuilder.Build(panel);
 
-        var score = Txt(Node(panel, "ScoreText").Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(320f, 120f)), "", 88, new Color(0f, 1f, 0f, 1f));
+        // Bar progress, not money: in the bar's tint (the HUD sets it), beside the bar's end.
+        var score = Txt(Node(panel, "ScoreText").Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(160f, 90f)), "", 60, UiPalette.White);
         Outlined(score, 4f);
 
         var banner = Node(panel, "TargetWorld").Place(Top, Centre, new Vector2(0f, -290f), new Vector2(660f, 136f));
