@@ -24,8 +24,6 @@ public class GamingView : UIPanel
     /// <summary>Colour entry of each model index: both ladders share the sequence from the bottom up.</summary>
     static readonly int[] s_colorEntry = { 4, 3, 2, 1, 0, 0, 1, 2, 3, 4 };
 
-    static readonly Color s_scoreUp = new Color(0f, 1f, 0f, 1f);
-    static readonly Color s_scoreDown = new Color(1f, 0f, 0f, 1f);
 
     public RectTransform progressRectTrans;
     public Image ImgFill;
@@ -74,6 +72,16 @@ public class GamingView : UIPanel
     public Vector3 bigScale;
     public Vector3 smallScale;
     public Color[] colors;
+
+    /// <summary>
+    /// Canvas units a score pop travels from the bar's height: up for a gain, down for a loss. A
+    /// pop is the bar's own progress, so it leaves the bar's end in the bar's tint, never where or
+    /// how the coin counter shows money.
+    /// </summary>
+    public float scoreRise = 80f;
+    public float scoreRiseSeconds = 0.7f;
+    /// <summary>Canvas units between the bar's right end and the pop's centre.</summary>
+    public float scoreGap = 64f;
 
     Sequence _targetSequence;
 
@@ -209,6 +217,8 @@ public class GamingView : UIPanel
         ShowBigStateText(name);
         ImgFill.color = TierColor(curModelIndex);
         bigStateText.color = ImgFill.color;
+        // A pop still showing belongs to the bar: it takes the new tint with it.
+        if (!isClear) scoreText.color = ImgFill.color;
     }
 
     public void ShowBigStateText(string value)
@@ -381,12 +391,11 @@ public class GamingView : UIPanel
         progressRectTrans.anchoredPosition = progressTemp;
     }
 
-    /// <summary>Puts the score pop at the UI point over its world anchor.</summary>
+    /// <summary>Puts the score pop at the bar's end, where every pop starts.</summary>
     public void InitScorePos()
     {
         FollowCanvasSize();
-        if (!CanFollow(scoreTarget)) return;
-        scoreTemp = GetUIPos.WorldToUgui(scoreTarget.position);
+        scoreTemp = new Vector2(PopX(), progressRectTrans.anchoredPosition.Y);
         scoreRectTrans.anchoredPosition = scoreTemp;
     }
 
@@ -459,9 +468,9 @@ public class GamingView : UIPanel
         timer = 0f;
         if (accumulationScore < 0) accumulationScore = 0;
         accumulationScore += 2;
-        scoreText.color = s_scoreUp;
+        scoreText.color = ImgFill.color;
         scoreText.text = ScoreLabel(accumulationScore);
-        PopIn();
+        PopIn(1f);
     }
 
     public void ReduceScore()
@@ -469,9 +478,9 @@ public class GamingView : UIPanel
         timer = 0f;
         if (accumulationScore > 0) accumulationScore = 0;
         accumulationScore -= 2;
-        scoreText.color = s_scoreDown;
+        scoreText.color = ImgFill.color;
         scoreText.text = ScoreLabel(accumulationScore);
-        PopIn();
+        PopIn(-1f);
     }
 
     /// <summary>The pop text of a score: "+4" for a gain, "-4" for a loss.</summary>
@@ -484,18 +493,31 @@ public class GamingView : UIPanel
         return labels[n] ??= score > 0 ? "+" + score.ToString(CultureInfo.InvariantCulture) : score.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A pop that follows a cleared score grows in from nothing.</summary>
-    void PopIn()
+    /// <summary>
+    /// Every pop leaves the bar's end again and drifts away from it, up for a gain and down for a
+    /// loss; one that follows a cleared score also grows in from nothing.
+    /// </summary>
+    void PopIn(float direction)
     {
+        // The shrink of the last clear may still run; it must not eat the new pop.
+        DOTween.Kill(scoreRectTrans);
         if (isClear)
         {
-            // The shrink of the last clear may still run; it must not eat the new pop.
-            DOTween.Kill(scoreRectTrans);
             scoreRectTrans.localScale = Vector3.Zero;
             scoreRectTrans.DOScale(Vector3.One, 0.3f).SetRecyclable();
         }
+        else
+        {
+            scoreRectTrans.localScale = Vector3.One;
+        }
+        var bar = progressRectTrans.anchoredPosition;
+        scoreRectTrans.anchoredPosition = new Vector2(PopX(), bar.Y);
+        scoreRectTrans.DOAnchorPosY(bar.Y + direction * scoreRise, scoreRiseSeconds).SetEase(Ease.OutQuad).SetRecyclable();
         isClear = false;
     }
+
+    /// <summary>The pop's X: just past the bar's right end, wherever the bar has slid.</summary>
+    float PopX() => progressRectTrans.anchoredPosition.X + progressRectTrans.sizeDelta.X * 0.5f + scoreGap;
 
     public void CloseScore()
     {
@@ -517,12 +539,10 @@ public class GamingView : UIPanel
                 scoreText.text = "";
                 isClear = true;
             }
-            if (CanFollow(scoreTarget))
-            {
-                scoreTemp = scoreRectTrans.anchoredPosition;
-                scoreTemp.X = GetUIPos.WorldToUguiX(scoreTarget.position);
-                scoreRectTrans.anchoredPosition = scoreTemp;
-            }
+            // The pop keeps to the bar's end as the bar slides with the runner.
+            scoreTemp = scoreRectTrans.anchoredPosition;
+            scoreTemp.X = PopX();
+            scoreRectTrans.anchoredPosition = scoreTemp;
             yield return null;
         }
     }

@@ -78,15 +78,51 @@ namespace Tierline.Game.Tests.UI
         [Fact]
         public void TwoImprovementsThenAReductionShowPlusTwoPlusFourThenMinusTwo()
         {
-            var green = new Color(0f, 1f, 0f, 1f);
             Send(AppConst.PROGRESSIMPROVEMENT, 0.25f);
-            Assert.Equal(("+2", green), (Hud.scoreText.text, Hud.scoreText.color));
+            Assert.Equal("+2", Hud.scoreText.text);
             _run.Host.Frames(15);
             Send(AppConst.PROGRESSIMPROVEMENT, 0.5f);
-            Assert.Equal(("+4", green), (Hud.scoreText.text, Hud.scoreText.color));
+            Assert.Equal("+4", Hud.scoreText.text);
             _run.Host.Frames(15);
             Send(AppConst.PROGRESSREDUCTION, 0.25f);
-            Assert.Equal(("-2", new Color(1f, 0f, 0f, 1f)), (Hud.scoreText.text, Hud.scoreText.color));
+            Assert.Equal("-2", Hud.scoreText.text);
+        }
+
+        [Theory]
+        [InlineData(5, true)]
+        [InlineData(5, false)]
+        [InlineData(0, true)]
+        [InlineData(7, false)]
+        public void APopLeavesTheBarsEndInTheBarsTintUpForAGainAndDownForALoss(int modelIndex, bool gain)
+        {
+            Hud.JudgeStateText(modelIndex);
+            _run.Host.Frames(2);
+            var bar = Hud.progressRectTrans.anchoredPosition;
+            Send(gain ? AppConst.PROGRESSIMPROVEMENT : AppConst.PROGRESSREDUCTION, gain ? 0.25f : 0f);
+            var score = Hud.scoreRectTrans;
+            Assert.Equal(bar.Y, score.anchoredPosition.Y, 2);
+            float barEnd = bar.X + Hud.progressRectTrans.sizeDelta.X * 0.5f;
+            Assert.True(score.anchoredPosition.X > barEnd, "the pop starts at " + score.anchoredPosition.X + ", over the bar that ends at " + barEnd);
+            var tint = Hud.TierColor(modelIndex);
+            Assert.Equal((tint.r, tint.g, tint.b), (Hud.scoreText.color.r, Hud.scoreText.color.g, Hud.scoreText.color.b));
+            _run.Host.Frames(20);
+            float moved = score.anchoredPosition.Y - bar.Y;
+            Assert.True(gain ? moved > 20f : moved < -20f, "the pop moved " + moved + " from the bar");
+        }
+
+        [Fact]
+        public void APopNeverTakesTheCoinCountersLook()
+        {
+            // The coin counter is white figures on a dark pill beside a coin; the coin flights are gold.
+            for (int model = 0; model < 10; model++)
+            {
+                Hud.JudgeStateText(model);
+                Send(AppConst.PROGRESSIMPROVEMENT, 0.25f);
+                Assert.NotEqual(UiPalette.White, Hud.scoreText.color);
+                Assert.NotEqual(UiPalette.Gold, Hud.scoreText.color);
+                Assert.Empty(Hud.scoreText.GetComponentsInChildren<Image>(true));
+                Assert.Null(Hud.scoreText.GetComponent<Image>());
+            }
         }
 
         [Fact]
@@ -299,13 +335,15 @@ namespace Tierline.Game.Tests.UI
         }
 
         [Fact]
-        public void TheScoreFollowsItsAnchorSideways()
+        public void TheScoreKeepsToTheBarsEndAsTheBarSlidesSideways()
         {
             var score = Hud.scoreRectTrans;
             float y = score.anchoredPosition.Y;
+            float gap = score.anchoredPosition.X - Hud.progressRectTrans.anchoredPosition.X;
             _run.Player.transform.position = new Vector3(-1.2f, 0.5f, 0f);
-            _run.Host.Frame();
-            Assert.Equal(GetUIPos.WorldToUguiX(_run.LevelManager.currentLevel.scorePos.position), score.anchoredPosition.X, 2);
+            _run.Host.Frames(2);
+            Assert.NotEqual(0f, Hud.progressRectTrans.anchoredPosition.X, 1);
+            Assert.Equal(Hud.progressRectTrans.anchoredPosition.X + gap, score.anchoredPosition.X, 2);
             Assert.Equal(y, score.anchoredPosition.Y, 2);
         }
 
