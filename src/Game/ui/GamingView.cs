@@ -238,26 +238,8 @@ public class GamingView : UIPanel
     {
         FindParts();
         if (tierLadder == null) return;
-        tierLadder.Show(state, MetaverseDoorOnLeft());
-    }
-
-    LevelBehaviour _doorsOf;
-    bool _metaverseOnLeft = true;
-
-    /// <summary>True when the current level's Metaverse door is the left one (and when it has no doors).</summary>
-    bool MetaverseDoorOnLeft()
-    {
-        var level = LevelManager.Instance != null ? LevelManager.Instance.currentLevel : null;
-        if (level == null) return true;
-        // Read once per level: the doors are gone once one is taken, and the side never changes.
-        if (level == _doorsOf) return _metaverseOnLeft;
-        _doorsOf = level;
-        _metaverseOnLeft = true;
-        foreach (var door in level.GetComponentsInChildren<SelectDoor>(true))
-        {
-            if (door.door == Door.Cbpk_Door) { _metaverseOnLeft = door.transform.localPosition.X < 0f; break; }
-        }
-        return _metaverseOnLeft;
+        // The doors' sides matter only while both ladders stand before them.
+        tierLadder.Show(state, state != State.NORMAL || WorldGateHints.MetaverseDoorOnLeft());
     }
 
     public void ChangeStarImage(bool isCbpk)
