@@ -61,6 +61,8 @@ namespace Tierline.Engine
             s_current = this;
             Time.Reset();
             Application.ResetQuit();
+            AudioListener.Reset();
+            CameraShake.Stop();
         }
 
         internal static World Require() => s_current ?? throw new InvalidOperationException("no world is running: create a World (or a host) first");

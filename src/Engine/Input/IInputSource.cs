@@ -17,5 +17,8 @@ namespace Tierline.Engine
         int TouchCount { get; }
         bool KeyDown(KeyCode key);
         bool KeyHeld(KeyCode key);
+
+        /// <summary>The first gamepad's left stick, -1 (left) .. 1 (right); 0 without a pad.</summary>
+        float GamepadStickX { get; }
     }
 }

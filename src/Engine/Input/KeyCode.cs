@@ -10,5 +10,7 @@ namespace Tierline.Engine
         LeftArrow, RightArrow, UpArrow, DownArrow,
         F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
         Mouse0,
+        // The first gamepad, by the place of its buttons (A/B as on an Xbox pad, the cross and circle on others).
+        GamepadA, GamepadB, GamepadStart, GamepadDpadLeft, GamepadDpadRight,
     }
 }

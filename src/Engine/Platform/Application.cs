@@ -17,6 +17,15 @@ namespace Tierline.Engine
 
         public static void OpenURL(string url) => Platform.Urls.Open(url);
 
+        /// <summary>Like <see cref="OpenURL"/>, and says whether a browser or mail program took the link.</summary>
+        public static bool TryOpenURL(string url) => Platform.Urls.Open(url);
+
+        /// <summary>Whether the window has the keyboard; the host keeps it current, a headless run is always focused.</summary>
+        public static bool isFocused { get; private set; } = true;
+
+        /// <summary>For hosts: the window gained or lost the focus.</summary>
+        public static void SetFocused(bool focused) => isFocused = focused;
+
         /// <summary>
         /// Raised once when the host closes the game (window closed, <see cref="Quit"/>, frame count
         /// reached), after the last frame and before anything is torn down: the place to settle work
@@ -48,6 +57,7 @@ namespace Tierline.Engine
 
         internal static void ResetQuit()
         {
+            isFocused = true;
             isQuitting = false;
             s_quittingRaised = false;
             quitting = null;

@@ -19,11 +19,18 @@ namespace Tierline.Engine
         public string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), "tierline-headless-cache");
         public bool HasVibrator { get; set; }
 
+        /// <summary>What <see cref="Open"/> answers: false plays a machine with no browser.</summary>
+        public bool OpensUrls { get; set; } = true;
+
         public readonly List<string> OpenedUrls = new List<string>();
         public readonly List<long[]> Vibrations = new List<long[]>();
         public readonly List<string> Captures = new List<string>();
 
-        public void Open(string url) => OpenedUrls.Add(url);
+        public bool Open(string url)
+        {
+            OpenedUrls.Add(url);
+            return OpensUrls;
+        }
         public void Vibrate(long[] pattern, int[] amplitudes, int repeat) => Vibrations.Add(pattern);
         public void Cancel() { }
         public void CaptureScreenshot(string absolutePath) => Captures.Add(absolutePath);

@@ -6,5 +6,11 @@ namespace Tierline.Engine
         public static int width => Platform.Screen.Width;
         public static int height => Platform.Screen.Height;
         public static float dpi => Platform.Screen.Dpi;
+
+        /// <summary>
+        /// Whether the game fills the monitor. The game sets it to ask for a switch; the host
+        /// applies it before the next frame and sets it back when the player switches with a key.
+        /// </summary>
+        public static bool fullScreen { get; set; }
     }
 }

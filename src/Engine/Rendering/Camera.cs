@@ -98,7 +98,8 @@ namespace Tierline.Engine
             get
             {
                 var t = transform;
-                return Matrix4x4.CreateTranslation(-t.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.rotation));
+                var eye = t.position + Vector3.Transform(CameraShake.Offset, t.rotation);
+                return Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.rotation));
             }
         }
 
@@ -107,7 +108,8 @@ namespace Tierline.Engine
             get
             {
                 var t = transform;
-                return Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+                var eye = t.position + Vector3.Transform(CameraShake.Offset, t.rotation);
+                return Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(eye);
             }
         }
 

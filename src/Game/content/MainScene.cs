@@ -29,7 +29,8 @@ public static class MainScene
         // The kit panels join "[UI]" before the settings: the settings give every button that
         // exists by then its click sound.
         KitPanelsBuilder.Build(ui.transform);
-        ServicePanelsBuilder.Build(ui.transform);
+        var settings = ServicePanelsBuilder.Build(ui.transform);
+        DesktopPanelsBuilder.Build(ui.transform, settings);
 
         var effects = new GameObject("GlobalEffect");
         var global = effects.AddComponent<GlobalEffect>();

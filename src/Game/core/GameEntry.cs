@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Tierline.Engine;
 
-/// <summary>The game's entry, with two developer keys: P pauses and saves a screenshot, L resumes.</summary>
+/// <summary>The game's entry, with two developer keys (only while <see cref="DeveloperKeys.enabled"/>): P pauses and saves a screenshot, L resumes.</summary>
 public class GameEntry : GameEntryBase
 {
     protected override void Awake()
@@ -12,6 +12,7 @@ public class GameEntry : GameEntryBase
 
     protected override void Update()
     {
+        if (!DeveloperKeys.enabled) return;
         if (Input.GetKeyDown(KeyCode.P))
         {
             Time.timeScale = 0f;

@@ -17,7 +17,7 @@ public class CoinManager : ManagerBase
     static bool firstget = true;
     static BigInteger _coin;
 
-    /// <summary>The C key adds 100000 coins; a keyboard aid for trying the shop.</summary>
+    /// <summary>The C key adds 100000 coins, a keyboard aid for trying the shop; only while <see cref="DeveloperKeys.enabled"/>.</summary>
     public bool developerKey = true;
 
     static readonly string[] s_suffixes =
@@ -89,7 +89,7 @@ public class CoinManager : ManagerBase
 
     protected override void Update()
     {
-        if (developerKey && Input.GetKeyDown(KeyCode.C)) Coin = Coin + 100000;
+        if (developerKey && DeveloperKeys.enabled && Input.GetKeyDown(KeyCode.C)) Coin = Coin + 100000;
     }
 
     static bool IsAllZero(string s)

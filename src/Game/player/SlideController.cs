@@ -24,6 +24,16 @@ public class SlideController : MonoBehaviour
     /// <summary>How much of the character's step the camera takes.</summary>
     const float CameraShare = 0.8f;
 
+    /// <summary>
+    /// A held steering key (or a full stick) drags like a finger sweeping this many
+    /// <see cref="speed"/>-widths a second: the runner crosses from the centre to the lane's edge
+    /// in half a second, about as fast as a steady drag.
+    /// </summary>
+    public const float KeyDragRate = 2f;
+
+    /// <summary>The longest frame a held key counts for, so a stalled frame does not throw the runner sideways.</summary>
+    const float KeyFrameCap = 1f / 20f;
+
     /// <summary>Half-width of the lane: the character's local x stays within about this much of the centre.</summary>
     public float widthLimit;
 
@@ -68,6 +78,8 @@ public class SlideController : MonoBehaviour
     protected override void Update()
     {
         var manager = GameManager.Instance;
+        // A paused run stays exactly as it stood: no steering, and the runner keeps its stride.
+        if (manager && manager.GameState == GameState.GAMEPAUSE) return;
         var status = playerController.playerStatus;
         if (manager && manager.GameState == GameState.GAMING && status == PlayerStatus.FREEDOMMOVE)
         {
@@ -102,12 +114,28 @@ public class SlideController : MonoBehaviour
             playerAnimatorController.SwitchAnimation(PlayerAnimatorStatus.MOVE);
             return;
         }
-        if (!Input.GetMouseButton(0)) return;
+        if (!Input.GetMouseButton(0))
+        {
+            // Keys, d-pad and stick: a drag of the pixels they sweep this frame, through the same
+            // dead zone, lane limits, step limit and camera share as a finger.
+            float axis = Input.GetAxisRaw(Input.HorizontalAxis);
+            if (axis == 0f) return;
+            float dt = Mathf.Min(Time.unscaledDeltaTime, KeyFrameCap);
+            Slide(axis * KeyDragRate * speed * Screen.width * dt);
+            return;
+        }
 
         float x = Input.mousePosition.X;
-        slideDir = x - _downPos;
+        float moved = x - _downPos;
         _downPos = x;
         _nowPos = x;
+        Slide(moved);
+    }
+
+    /// <summary>One frame's sideways step for a drag of <paramref name="pixels"/> (positive to the right).</summary>
+    void Slide(float pixels)
+    {
+        slideDir = pixels;
         isInwidthLimit = false;
         localPosX = transform.localPosition.X;
 

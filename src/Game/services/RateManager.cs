@@ -6,9 +6,10 @@ using Tierline.Engine.UI;
 
 /// <summary>
 /// The rate prompt: holds the box's texts and templates, spawns a box on request, and sends a
-/// rating on: high ones to the game's store page, low ones to a mail to the developer, so an
-/// unhappy player writes to us rather than to the store. Links are built encoded and handed to
-/// the platform's URL opener as links, never as command lines.
+/// rating on: high ones to the game's own page, low ones to a mail to the developer, so an
+/// unhappy player writes to us rather than to the public page. Links are built encoded and
+/// handed to the platform's URL opener as links, never as command lines; when nothing on the
+/// machine takes one, the address is shown on screen to copy.
 /// </summary>
 public class RateManager : MonoBehaviour
 {
@@ -19,7 +20,8 @@ public class RateManager : MonoBehaviour
         Style3 = 2,
     }
 
-    public const string StorePagePrefix = "https://play.google.com/store/apps/details?id=";
+    /// <summary>The build's "TierlineGamePage" setting (the project's home page unless the build names another).</summary>
+    public static readonly string BuildGamePage = ReadGamePage();
 
     /// <summary>Drawing order of the layer that hosts the boxes: above every screen of the game.</summary>
     public const int BoxLayerOrder = 100;
@@ -36,8 +38,8 @@ public class RateManager : MonoBehaviour
     public string subject;
     public string text;
 
-    /// <summary>The package identifier the store page is found by; a setting of the build.</summary>
-    public string appIdentifier = "com.tierline.game";
+    /// <summary>Where a high rating sends the player: a desktop game has no phone store page, so it is the game's own page.</summary>
+    public string gamePage = BuildGamePage;
 
     internal bool includeGivenRating;
 
@@ -71,11 +73,21 @@ public class RateManager : MonoBehaviour
     public static void Rate(int rating)
     {
         if (!HasInstance) return;
-        Application.OpenURL(rating >= instance.minRatingToPublish ? instance.StorePageUrl() : instance.MailUrl(rating));
+        bool high = rating >= instance.minRatingToPublish;
+        string url = high ? instance.gamePage : instance.MailUrl(rating);
+        if (Application.TryOpenURL(url)) return;
+        // Nothing took the link: the player can still get there by hand.
+        ScreenNote.Show(high
+            ? UiText.Get(1806, "No browser opened. The page: ") + url
+            : UiText.Get(1807, "No mail program opened. Write to: ") + instance.toEmail, 12f);
     }
 
-    /// <summary>The store page of this game.</summary>
-    public string StorePageUrl() => StorePagePrefix + Uri.EscapeDataString(appIdentifier ?? "");
+    static string ReadGamePage()
+    {
+        foreach (var a in (System.Reflection.AssemblyMetadataAttribute[])Attribute.GetCustomAttributes(typeof(RateManager).Assembly, typeof(System.Reflection.AssemblyMetadataAttribute)))
+            if (a.Key == "TierlineGamePage" && !string.IsNullOrWhiteSpace(a.Value)) return a.Value;
+        return "https://tierline.game/";
+    }
 
     /// <summary>
     /// The mail link for a low <paramref name="rating"/>: subject (with the stars given, when

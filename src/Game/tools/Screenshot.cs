@@ -10,6 +10,7 @@ public class Screenshot : MonoBehaviour
 {
     protected override void Update()
     {
+        if (!DeveloperKeys.enabled) return;
         if (Input.GetKeyDown(KeyCode.P))
         {
             Time.timeScale = 0f;

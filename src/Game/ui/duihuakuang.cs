@@ -21,7 +21,7 @@ public class duihuakuang : MonoBehaviour
     protected override void Update()
     {
         // A development hook: a keyboard's S types a test line.
-        if (Input.GetKeyDown(KeyCode.S))
+        if (DeveloperKeys.enabled && Input.GetKeyDown(KeyCode.S))
             UpdateConversationText(UiText.Get(UiText.Princess, "I want to become a beautiful princess!"));
     }
 

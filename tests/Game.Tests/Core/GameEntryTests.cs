@@ -173,6 +173,7 @@ namespace Tierline.Game.Tests.Core
         [Fact]
         public void P_pauses_with_one_screenshot_per_press_in_the_size_folder_and_L_resumes()
         {
+            using var dev = new Tierline.Game.Tests.Tools.DeveloperKeysOn();
             Host.Platform.Width = 1080;
             Host.Platform.Height = 1920;
             LoadEntryScene<GameEntry>();
@@ -205,6 +206,7 @@ namespace Tierline.Game.Tests.Core
         [InlineData("", "Game_Screenshot")]
         public void A_strange_product_name_cannot_steer_the_screenshot_out_of_its_folder(string product, string folderName)
         {
+            using var dev = new Tierline.Game.Tests.Tools.DeveloperKeysOn();
             Platform.ProductName = product;
             LoadEntryScene<GameEntry>();
             Host.Input.Key(KeyCode.P);

@@ -131,6 +131,7 @@ namespace Tierline.Game.Tests.Economy
         [Fact]
         public void TheCKeyAddsOneHundredThousandAndStoresIt()
         {
+            using var dev = new Tierline.Game.Tests.Tools.DeveloperKeysOn();
             _world.BuildKit();
             _world.Host.Input.Key(KeyCode.C);
             _world.Host.Frame();

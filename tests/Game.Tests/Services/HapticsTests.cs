@@ -200,5 +200,20 @@ namespace Tierline.Game.Tests.Services
             Assert.Equal(0, button.btn.onClick.listenerCount);
             Assert.Null(VibratorManager.OnSwitch);
         }
+
+        [Theory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void On_a_desktop_a_pickup_shakes_the_view_only_while_the_switch_is_on(bool on)
+        {
+            using var s = Session("Linux 6.1.0-18-amd64", st => st.SetInt("VibratorEnable", on ? 1 : 0));
+            Platform.Vibrator = new ViewShakeVibrator();
+            VibratorManager.Trigger(0);
+            s.Host.Frame();
+            Assert.Equal(on, CameraShake.IsShaking);
+            Assert.Equal(on, CameraShake.Offset != System.Numerics.Vector3.Zero);
+            s.Host.RunSeconds(0.05f);
+            Assert.False(CameraShake.IsShaking, "a light vibration is a 20 ms shake");
+        }
     }
 }

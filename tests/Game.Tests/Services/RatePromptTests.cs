@@ -8,7 +8,7 @@ namespace Tierline.Game.Tests.Services
 {
     public class RatePromptTests
     {
-        const string Store = "https://play.google.com/store/apps/details?id=com.tierline.game";
+        const string Store = "https://tierline.game/";
 
         static RateManager Manager(bool includeRating = false)
         {
@@ -46,14 +46,13 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Theory]
-        [InlineData("dev+rate@tierline.game", "com.tierline.game", "mailto:dev+rate@tierline.game?", Store)]
-        [InlineData("dev@tierline.game?cc=all@x.org&", "com.x&bad=1", "mailto:dev@tierline.game%3Fcc%3Dall@x.org%26?", "https://play.google.com/store/apps/details?id=com.x%26bad%3D1")]
-        public void Settings_cannot_add_query_parts_of_their_own(string address, string app, string mailStart, string store)
+        [InlineData("dev+rate@tierline.game", "mailto:dev+rate@tierline.game?", Store)]
+        [InlineData("dev@tierline.game?cc=all@x.org&", "mailto:dev@tierline.game%3Fcc%3Dall@x.org%26?", Store)]
+        public void Settings_cannot_add_query_parts_of_their_own(string address, string mailStart, string store)
         {
             using var s = new ServiceSession();
             var rate = Manager();
             rate.toEmail = address;
-            rate.appIdentifier = app;
             RateManager.Rate(1);
             RateManager.Rate(5);
             Assert.StartsWith(mailStart, s.Host.Platform.OpenedUrls[0]);
@@ -198,6 +197,25 @@ namespace Tierline.Game.Tests.Services
 
             RateManager.Show();
             Assert.NotNull(EngineObject.FindObjectOfType<RateBoxUI>());
+        }
+
+        [Theory]
+        [InlineData(5, "No browser opened. The page: https://tierline.game/")]
+        [InlineData(2, "No mail program opened. Write to: dev@tierline.game")]
+        public void When_nothing_opens_the_link_the_address_is_shown_on_screen(int stars, string note)
+        {
+            using var s = new ServiceSession();
+            var noteObject = new GameObject("Note", typeof(RectTransform));
+            noteObject.AddComponent<Text>();
+            noteObject.AddComponent<ScreenNote>();
+            Manager();
+            RateManager.Rate(stars);
+            Assert.Null(ScreenNote.Current);
+
+            s.Host.Platform.OpensUrls = false;
+            RateManager.Rate(stars);
+            Assert.Equal(note, ScreenNote.Current);
+            Assert.True(s.Host.Log.Contains(note));
         }
     }
 }

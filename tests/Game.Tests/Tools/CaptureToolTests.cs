@@ -163,6 +163,7 @@ namespace Tierline.Game.Tests.Tools
         [Fact]
         public void P_pauses_and_saves_into_a_folder_per_size_L_resumes()
         {
+            using var dev = new DeveloperKeysOn();
             using var s = new ServiceSession();
             Platform.Capture = new FileCapture();
             new GameObject("Screenshot").AddComponent<Screenshot>();
@@ -188,6 +189,7 @@ namespace Tierline.Game.Tests.Tools
         [Fact]
         public void A_product_name_with_separators_stays_one_folder_inside_the_data_folder()
         {
+            using var dev = new DeveloperKeysOn();
             using var s = new ServiceSession();
             string product = Platform.ProductName;
             Platform.ProductName = "../../Out";

@@ -85,6 +85,7 @@ namespace Tierline.Game.Tests.UI
         [Fact]
         public void TheSKeyTypesTheTestLine()
         {
+            using var dev = new Tierline.Game.Tests.Tools.DeveloperKeysOn();
             var bubble = Bubble();
             _host.Input.Key(KeyCode.S);
             _host.Frame();

@@ -429,6 +429,8 @@ public static class KitPanelsBuilder
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);
         Img(Node(node, "Icon").Place(Centre, Centre, new Vector2(0f, 4f), new Vector2(70f, 70f)), KitSprites.Cross(96), UiPalette.White);
+        // Esc closes the panel the way its cross does.
+        card.parent.gameObject.AddComponent<EscapeCloses>().closeButton = button;
     }
 
     /// <summary>An overlay that never takes a tap: taps go through it to whatever lies below.</summary>

@@ -138,6 +138,7 @@ public static class ServicePanelsBuilder
         rate.gameObject.AddComponent<RateBtnUI>();
 
         var panel = settings.gameObject;
+        panel.AddComponent<EscapeCloses>().closeButton = closeButton;
         gearButton.onClick.AddListener(() =>
         {
             // Over whatever was added to the start screen after the settings were built.
@@ -243,6 +244,7 @@ public static class ServicePanelsBuilder
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = BoxController();
         box.showAnimator = animator;
+        root.AddComponent<EscapeCloses>().close = box.Later;
         var closer = root.AddComponent<RateBoxCloser>();
         closer.box = box;
         closer.animator = animator;
