@@ -21,7 +21,13 @@ namespace Tierline.Desktop.Fixtures
         static readonly float[] s_lanes = { -1.8f, 0f, 1.8f };
         const float Reach = 0.8f;
 
+        /// <summary>Play with the keyboard through the X server instead of scripted drags: Esc, Space and the arrow keys only.</summary>
+        public bool keyboard;
+
         int _frames;
+        string _held;
+        bool _reported;
+        int _levelPlayed;
         ScriptedInput _input;
         SlideController _slide;
         LevelData _level;
@@ -31,6 +37,11 @@ namespace Tierline.Desktop.Fixtures
             _frames++;
             var manager = GameManager.Instance;
             if (manager == null) return;
+            if (keyboard)
+            {
+                KeyboardFrame(manager);
+                return;
+            }
             if (_input == null)
             {
                 if (_frames < 20) return;
@@ -62,6 +73,44 @@ namespace Tierline.Desktop.Fixtures
             float pixels = Math.Clamp(want, -0.6f, 0.6f) / _slide._proportion;
             var p = _input.PointerPosition;
             _input.MoveTo(new Vector2(p.X + pixels, p.Y));
+        }
+
+        void KeyboardFrame(GameManager manager)
+        {
+            if (_frames == 10) XInput.PointAt(Screen.width / 2, Screen.height / 2);
+            if (_frames < 20) return;
+            if (manager.GameState == GameState.GAMEWIN || manager.GameState == GameState.GAMEFAIL)
+            {
+                Hold(null);
+                if (!_reported) System.Console.WriteLine((manager.GameState == GameState.GAMEWIN ? "won" : "lost") + " level " + _levelPlayed);
+                _reported = true;
+                if (UIManager.GetPanel<GameWinView>().gameObject.activeInHierarchy || UIManager.GetPanel<GameFailView>().gameObject.activeInHierarchy) Application.Quit();
+                return;
+            }
+            if (manager.GameState != GameState.GAMING)
+            {
+                if (_frames % 15 != 0) return;
+                // The sign-in calendar of a first launch is a dialog: Esc closes it. Then Space
+                // taps the start screen and the first level's guide.
+                if (EscapeCloses.AnyOpen) XInput.Key("Escape");
+                else XInput.Key("space");
+                return;
+            }
+            if (_levelPlayed == 0) _levelPlayed = LevelManager.LevelNumber;
+            _slide ??= manager.playerController.GetComponent<SlideController>();
+            _level ??= LevelLibrary.Levels[LevelManager.Instance.realLevel];
+            float at = (float)(_slide.splineController.percent * _slide.splineController.spline.CalculateLength());
+            float lane = manager.playerController.transform.localPosition.X;
+            float want = LaneAt(at, lane) - lane;
+            Hold(want > 0.2f ? "Right" : want < -0.2f ? "Left" : null);
+        }
+
+        void Hold(string key)
+        {
+            if (key == _held) return;
+            if (_held != null) XInput.KeyUp(_held);
+            if (key != null) XInput.KeyDown(key);
+            _held = key;
         }
 
         float LaneAt(float distance, float current)

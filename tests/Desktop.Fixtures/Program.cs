@@ -8,7 +8,9 @@ namespace Tierline.Desktop.Fixtures
     /// Runs one fixture scene in the real host and writes its last frame:
     /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] --screenshot PATH</c>;
     /// the scene "main" is the game's own, with nothing saved. With it, <c>--level N</c> starts at
-    /// level N and <c>--bot metaverse|reality|none [--greedy-until D]</c> plays the run (see <see cref="LanePlay"/>).
+    /// level N and <c>--bot metaverse|reality|none [--greedy-until D] [--keys]</c> plays the run (see
+    /// <see cref="LanePlay"/>; with --keys through the real keyboard). <c>--quick-press</c> checks that
+    /// clicks and key taps shorter than a frame are seen (see <see cref="QuickPressCheck"/>).
     /// Exit code 3 when no window can be opened, 2 for a bad command line.
     /// </summary>
     public static class Program
@@ -19,8 +21,8 @@ namespace Tierline.Desktop.Fixtures
             string bot = null;
             int frames = 3, width = 540, height = 960, level = 1;
             float greedyUntil = float.MaxValue;
-            bool ui = true, play = Array.IndexOf(args, "--play") >= 0;
-            args = Array.FindAll(args, a => a != "--play");
+            bool ui = true, play = Array.IndexOf(args, "--play") >= 0, keys = Array.IndexOf(args, "--keys") >= 0, quick = Array.IndexOf(args, "--quick-press") >= 0;
+            args = Array.FindAll(args, a => a != "--play" && a != "--keys" && a != "--quick-press");
             int rest = Array.IndexOf(args, "--no-ui");
             if (rest >= 0)
             {
@@ -79,7 +81,9 @@ namespace Tierline.Desktop.Fixtures
                     lanes.metaverse = bot == "metaverse";
                     lanes.noChoice = bot == "none";
                     lanes.greedyUntil = greedyUntil;
+                    lanes.keyboard = keys;
                 }
+                if (quick) new GameObject("Quick press check").AddComponent<QuickPressCheck>();
                 return host.Run();
             }
         }

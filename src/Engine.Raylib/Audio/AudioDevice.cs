@@ -195,6 +195,12 @@ namespace Tierline.Engine.Raylib.Audio
         }
 
         /// <summary>Once per frame: keeps music streams fed and restarts looping clips that ran out.</summary>
+        /// <summary>The volume of everything played, 0 .. 1, on top of each sound's own.</summary>
+        public void SetMasterVolume(float volume)
+        {
+            if (IsReady) RL.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        }
+
         public void Update()
         {
             if (!IsReady)

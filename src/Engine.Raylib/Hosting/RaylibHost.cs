@@ -50,6 +50,7 @@ namespace Tierline.Engine.Raylib.Hosting
         readonly FrameStatsFile _statsFile;
         long _frameStart;
         int _appliedFps = -1;
+        float _appliedVolume = -1f;
         bool _disposed;
 
         RaylibHost(HostOptions options, RaylibWindow window, ILog log)
@@ -77,9 +78,14 @@ namespace Tierline.Engine.Raylib.Hosting
             Tierline.Engine.Platform.Clock = new SystemClock();
             Tierline.Engine.Platform.Log = log;
             Tierline.Engine.Platform.Urls = new ProcessUrlOpener(log);
-            Tierline.Engine.Platform.Vibrator = new NoVibrator();
+            // No motor on a desktop: a vibration shakes the view. raylib 5.5's desktop build cannot
+            // rumble a gamepad (it says "not available on target platform"), so nothing is handed on.
+            Tierline.Engine.Platform.Vibrator = new ViewShakeVibrator();
             Tierline.Engine.Platform.Capture = _capture;
-            Input.Source = new RaylibInputSource();
+            var input = new RaylibInputSource();
+            if (!GlfwInputHook.TryInstall(out string noHook))
+                log.Write(LogLevel.Info, "clicks shorter than a frame may be missed: " + noHook);
+            Input.Source = input;
             Input.multiTouchEnabled = true;
             Tierline.Engine.Graphics.Device = Graphics;
             Tierline.Engine.Graphics.maxScenePixels = GlRenderer.IsSoftware ? SoftwareScenePixels : 0;
@@ -106,6 +112,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 _window.ToggleFullscreen();
                 _screen.Refresh();
             }
+            Screen.fullScreen = _window.IsFullscreen;
         }
 
         /// <summary>
@@ -191,16 +198,21 @@ namespace Tierline.Engine.Raylib.Hosting
             RecordLastFrame();
             _window.PollResize();
             _screen.Refresh();
-            if (RL.IsKeyPressed(KeyboardKey.F11))
-            {
-                _window.ToggleFullscreen();
-                _screen.Refresh();
-            }
-            if (RL.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+            Application.SetFocused(RL.IsWindowFocused());
             ApplyFrameRate();
             float dt = FramesRun == 0 ? FirstStep : RL.GetFrameTime();
             if (!(dt > 0f)) dt = FirstStep;
             World.Frame(dt);
+            // After the frame, which read this frame's keys (a quick F11 tap included).
+            if (Input.GetKeyDown(KeyCode.F11)) Screen.fullScreen = !_window.IsFullscreen;
+            if (Input.GetKeyDown(KeyCode.F3)) _overlay.Visible = !_overlay.Visible;
+            if (Screen.fullScreen != _window.IsFullscreen)
+            {
+                _window.ToggleFullscreen();
+                _screen.Refresh();
+                Screen.fullScreen = _window.IsFullscreen;
+            }
+            ApplyMasterVolume();
             _audioOutput.Update();
             FramesRun++;
             if (FirstFrameSeconds == null)
@@ -209,6 +221,14 @@ namespace Tierline.Engine.Raylib.Hosting
                 if (Environment.GetEnvironmentVariable(ReportStartVariable) == "1")
                     _log.Write(LogLevel.Info, "first frame on screen " + FirstFrameSeconds.Value.ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " s after the process started");
             }
+        }
+
+        void ApplyMasterVolume()
+        {
+            float volume = AudioListener.audibleVolume;
+            if (volume == _appliedVolume) return;
+            _appliedVolume = volume;
+            _audio.SetMasterVolume(volume);
         }
 
         /// <summary>
