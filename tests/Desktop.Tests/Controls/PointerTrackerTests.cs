@@ -49,7 +49,8 @@ namespace Tierline.Desktop.Tests.Controls
             foreach (KeyCode key in Enum.GetValues(typeof(KeyCode)))
             {
                 var k = KeyMap.ToRaylib(key);
-                if (key == KeyCode.None || key == KeyCode.Mouse0)
+                // The mouse and the gamepad's buttons are not keyboard keys.
+                if (key == KeyCode.None || key == KeyCode.Mouse0 || key >= KeyCode.GamepadA)
                 {
                     Assert.Equal(KeyboardKey.Null, k);
                     continue;

@@ -84,7 +84,7 @@ namespace Tierline.Game.Tests.Services
 
             _run.TapElement(box.stars[4].transform);
             _run.TapElement(box.rateButton.transform);
-            Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.tierline.game" }, _run.Host.Platform.OpenedUrls);
+            Assert.Equal(new[] { RateManager.BuildGamePage }, _run.Host.Platform.OpenedUrls);
         }
 
         [Fact]
