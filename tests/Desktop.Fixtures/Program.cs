@@ -6,7 +6,7 @@ namespace Tierline.Desktop.Fixtures
 {
     /// <summary>
     /// Runs one fixture scene in the real host and writes its last frame:
-    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] --screenshot PATH</c>;
+    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--level N] [--moment fail|finish --shots DIR] --screenshot PATH</c>;
     /// the scene "main" is the game's own, with nothing saved. With it, <c>--level N</c> starts at
     /// level N and <c>--bot metaverse|reality|none [--greedy-until D] [--keys]</c> plays the run (see
     /// <see cref="LanePlay"/>; with --keys through the real keyboard). <c>--quick-press</c> checks that
@@ -18,7 +18,7 @@ namespace Tierline.Desktop.Fixtures
         public static int Main(string[] args)
         {
             string scene = null, bloom = "on", shot = null, world = "reality", path = null;
-            string bot = null;
+            string bot = null, moment = null, shots = null;
             int frames = 3, width = 540, height = 960, level = 1;
             float greedyUntil = float.MaxValue;
             bool ui = true, play = Array.IndexOf(args, "--play") >= 0, keys = Array.IndexOf(args, "--keys") >= 0, quick = Array.IndexOf(args, "--quick-press") >= 0;
@@ -38,6 +38,8 @@ namespace Tierline.Desktop.Fixtures
                     case "--bloom": bloom = value; break;
                     case "--world": world = value; break;
                     case "--scene-path": path = value; break;
+                    case "--moment": moment = value; break;
+                    case "--shots": shots = System.IO.Path.GetFullPath(value); break;
                     case "--bot": bot = value; break;
                     case "--level": level = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--greedy-until": greedyUntil = float.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
@@ -55,7 +57,7 @@ namespace Tierline.Desktop.Fixtures
             }
             if (scene == null || shot == null || args.Length % 2 != 0)
             {
-                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] --screenshot PATH");
+                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--level N] [--moment fail|finish --shots DIR] --screenshot PATH");
                 return 2;
             }
             var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = 0, Audio = false, Msaa = false };
@@ -71,10 +73,22 @@ namespace Tierline.Desktop.Fixtures
                 if (path != null) host.Graphics.SceneOffscreen = path == "target";
                 var store = new MemoryKeyValueStore();
                 if (level != 1) store.SetInt(LevelManager.LevelNumberKey, level);
+                // Today's sign-in already claimed, so the calendar does not open over a moment's pictures.
+                if (moment != null)
+                {
+                    store.SetString(DailyManager.LastSignDayKey, DateTime.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+                    store.SetInt("Day0", 1);
+                }
                 PlayerPrefs.Store = store;
                 host.Load(scene == "main" ? MainScene.Create() : FixtureScenes.Get(scene, bloom));
                 if (world == "metaverse") new GameObject("World flip").AddComponent<WorldFlip>();
                 if (play) new GameObject("Scripted play").AddComponent<ScriptedPlay>();
+                if (moment != null)
+                {
+                    var run = new GameObject("Run moment").AddComponent<RunMoment>();
+                    run.moment = moment;
+                    run.folder = shots ?? System.IO.Path.GetDirectoryName(shot);
+                }
                 if (bot != null)
                 {
                     var lanes = new GameObject("Lane play").AddComponent<LanePlay>();

@@ -58,10 +58,11 @@ namespace Tierline.Game.Tests.Content
             GlobalEffect.Instance.PlayFireworkEff();
             run.Host.Frames(60);
             var firework = GlobalEffect.Instance.firework.transform;
-            var cam = Camera.main.transform;
 
-            Assert.True(Camera.main.WorldToViewportPoint(firework.position).Z > 0f);
-            Assert.True(firework.position.Y > cam.position.Y);
+            var seen = Camera.main.WorldToViewportPoint(firework.position);
+            // Ahead, and in the upper part of the view (the chase camera looks down, so the point
+            // may stand lower than the camera itself and still be high in the picture).
+            Assert.True(seen.Z > 0f && seen.Y > 0.5f && seen.Y < 1f, "fireworks at viewport " + seen);
             Assert.True(GlobalEffect.Instance.fireworkPs.particleCount > 0);
             GlobalEffect.Instance.StopFireworkEff();
             Assert.False(GlobalEffect.Instance.firework.activeSelf);

@@ -21,6 +21,8 @@ public static class FinishBuilder
     public const float RiseLength = 4.1f * LevelData.RunSpeed;
     const int Steps = 24;
     const float ArchBeamHeight = 10.2f;
+    /// <summary>How far the banner's underside stays above the camera at the top of a full rise.</summary>
+    const float ArchClearance = 1.8f;
     const float TowerDepth = 11f;
 
     static readonly Color[] s_rainbow =
@@ -53,7 +55,7 @@ public static class FinishBuilder
         finishArt.transform.SetParent(root.transform, false);
         art.Attach(finishArt, "Finish", track, k =>
         {
-            Arch(k, finishAt);
+            Arch(k, finishAt, rise);
             Stairs(k, finishAt + WinAreaGap, rise);
         });
 
@@ -83,14 +85,16 @@ public static class FinishBuilder
         return go.AddComponent<T>();
     }
 
-    static void Arch(SceneryKit k, float at)
+    static void Arch(SceneryKit k, float at, float rise)
     {
         k.At(at, 0f);
         var white = Color.white;
         var black = new Color(0.08f, 0.08f, 0.1f);
         // The banner hangs high: the chase camera (5.4 up, rising with a winner) passes under the
-        // arch just as the winner climbs, and a banner at head height would hide the climb.
-        const float beam = ArchBeamHeight;
+        // arch just as the winner climbs, and a banner at head height would hide the climb. It
+        // clears the highest the camera can get, the full rise, with room to spare: on the levels
+        // with the tallest rises a banner at a fixed height filled the camera's view as it passed.
+        float beam = MathF.Max(ArchBeamHeight, rise + RunnerBuilder.CameraOffset.Y + ArchClearance);
         foreach (float x in new[] { -3.6f, 3.6f })
         {
             k.lit.AddBox(new Vector3(x, (beam + 0.9f) * 0.5f, 0f), new Vector3(0.5f, beam + 0.9f, 0.5f), white);
