@@ -25,6 +25,8 @@ namespace Tierline.Desktop
             "  --level N          start at level N (saved as the level reached)\n" +
             "  --msaa on|off      smooth the window's edges (default: on, off on software GL)\n" +
             "  --stats FILE       write every frame's times, draws and triangles to FILE as CSV\n" +
+            "  --autoplay [N]     let the bot play N levels, then quit (without N: until the window closes)\n" +
+            "  --autoplay-lose R  with --autoplay, lose that share of the levels on purpose (0 to 1)\n" +
             "  --help             show this text\n";
 
         /// <param name="args">The arguments after the program name.</param>
@@ -58,6 +60,15 @@ namespace Tierline.Desktop
                         if (name == "--help") options.Help = true;
                         else options.Fullscreen = true;
                         continue;
+                    case "--autoplay":
+                        // The count is optional: a bare --autoplay plays until the window closes.
+                        if (value == null && i + 1 < args.Count && args[i + 1] != null && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                            value = args[++i];
+                        if (value == null) options.Autoplay = 0;
+                        else if (TryPositive(value, out int levels)) options.Autoplay = levels;
+                        else return CommandLineResult.Failure("--autoplay wants a number of levels of at least 1, not \"" + value + "\"");
+                        continue;
+                    case "--autoplay-lose":
                     case "--size":
                     case "--frames":
                     case "--screenshot":
@@ -80,6 +91,8 @@ namespace Tierline.Desktop
                 string error = Apply(options, name, value, workingDirectory);
                 if (error != null) return CommandLineResult.Failure(error);
             }
+            if (options.AutoplayLoseRate > 0f && options.Autoplay == null)
+                return CommandLineResult.Failure("--autoplay-lose is for the bot: give --autoplay too");
             return CommandLineResult.Success(options);
         }
 
@@ -100,6 +113,11 @@ namespace Tierline.Desktop
                 case "--level":
                     if (!TryPositive(value, out int level)) return "--level wants a level number of at least 1, not \"" + value + "\"";
                     options.Level = level;
+                    return null;
+                case "--autoplay-lose":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float rate) || !(rate >= 0f && rate <= 1f))
+                        return "--autoplay-lose wants a share from 0 to 1, not \"" + value + "\"";
+                    options.AutoplayLoseRate = rate;
                     return null;
                 case "--msaa":
                     if (value == "on") options.Msaa = true;

@@ -25,6 +25,12 @@ namespace Tierline.Desktop
         /// <summary>Where each frame's timings go as CSV; null for nowhere.</summary>
         public string StatsPath { get; set; }
 
+        /// <summary>The bot plays: the number of levels before quitting, 0 for no end; null lets the player play.</summary>
+        public int? Autoplay { get; set; }
+
+        /// <summary>The share of its levels the bot loses on purpose.</summary>
+        public float AutoplayLoseRate { get; set; }
+
         public bool Help { get; set; }
     }
 }

@@ -74,7 +74,7 @@ namespace Tierline.Desktop
                             if (save.Fault == SaveFault.ReadOnly) running.Renderer.Notice.Post(WriteBehindStore.ReadOnlyNotice);
                         }
                         if (options.Level is int level) PlayerPrefs.SetInt(LevelKey, level);
-                        running.Load(MainScene.Create());
+                        running.Load(MainScene.Create(() => AddAutoplay(options)));
                         return running.Run();
                     }
                     finally
@@ -83,6 +83,16 @@ namespace Tierline.Desktop
                     }
                 }
             }
+        }
+
+        static void AddAutoplay(CommandLineOptions options)
+        {
+            if (options.Autoplay is not int levels) return;
+            var bot = new GameObject("Autoplay").AddComponent<AutoplayBot>();
+            bot.levels = levels;
+            bot.loseRate = options.AutoplayLoseRate;
+            bot.seed = Environment.TickCount;
+            bot.LevelEnded += won => Console.Out.WriteLine("autoplay: level " + (won ? "won" : "lost") + " (" + bot.Finished + " played, " + bot.Won + " won)");
         }
 
         /// <summary>How long the second copy shows why it will not start, before it exits.</summary>

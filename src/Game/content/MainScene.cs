@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tierline.Engine;
@@ -16,9 +17,12 @@ public static class MainScene
     /// <summary>Copies ready in each effect pool: a few pickups can burst at once, model changes queue.</summary>
     public const int RewardPoolSize = 4, RankUpPoolSize = 2;
 
-    public static Scene Create() => new Scene(Name, _ => Build());
+    public static Scene Create() => new Scene(Name, _ => Build(null));
 
-    static void Build()
+    /// <summary>The main scene with <paramref name="extras"/> (the autoplay bot, a test's probes) built into it last.</summary>
+    public static Scene Create(Action extras) => new Scene(Name, _ => Build(extras));
+
+    static void Build(Action extras)
     {
         new GameObject("GameEntry").AddComponent<GameEntry>();
         // The entry wakes only once the scene is assembled, and the screens read their captions
@@ -55,6 +59,7 @@ public static class MainScene
             new Morv_Kit.Pool { template = EffectTemplates.Reward, size = RewardPoolSize },
             new Morv_Kit.Pool { template = EffectTemplates.RankUp, size = RankUpPoolSize },
         };
+        extras?.Invoke();
     }
 
     /// <summary>

@@ -95,6 +95,22 @@ namespace Tierline.Desktop.Tests.CommandLineTests
         }
 
         [Theory]
+        [InlineData(new[] { "--autoplay" }, 0, 0f)]
+        [InlineData(new[] { "--autoplay", "500" }, 500, 0f)]
+        [InlineData(new[] { "--autoplay=3", "--autoplay-lose", "0.25" }, 3, 0.25f)]
+        [InlineData(new[] { "--autoplay", "--frames", "9" }, 0, 0f)]
+        [InlineData(new[] { "--autoplay-lose=1", "--autoplay", "2" }, 2, 1f)]
+        public void TheBotsLevelsAndLossesAreRead(string[] args, int levels, float lose)
+        {
+            var options = Ok(args);
+            Assert.Equal(levels, options.Autoplay);
+            Assert.Equal(lose, options.AutoplayLoseRate);
+        }
+
+        [Fact]
+        public void WithoutAutoplayThePlayerPlays() => Assert.Null(Ok("--frames", "3").Autoplay);
+
+        [Theory]
         [InlineData("--help")]
         [InlineData("-h")]
         public void HelpIsRecognised(string arg) => Assert.True(Ok(arg).Help);
@@ -128,6 +144,13 @@ namespace Tierline.Desktop.Tests.CommandLineTests
         [InlineData(new[] { "--msaa", "yes" }, "--msaa wants on or off")]
         [InlineData(new[] { "--msaa", "ON" }, "--msaa wants on or off")]
         [InlineData(new[] { "--msaa" }, "--msaa needs a value")]
+        [InlineData(new[] { "--autoplay", "0" }, "--autoplay wants")]
+        [InlineData(new[] { "--autoplay", "many" }, "--autoplay wants")]
+        [InlineData(new[] { "--autoplay=" }, "--autoplay wants")]
+        [InlineData(new[] { "--autoplay-lose", "0.2" }, "give --autoplay too")]
+        [InlineData(new[] { "--autoplay", "--autoplay-lose", "1.5" }, "--autoplay-lose wants")]
+        [InlineData(new[] { "--autoplay", "--autoplay-lose", "NaN" }, "--autoplay-lose wants")]
+        [InlineData(new[] { "--autoplay", "--autoplay-lose" }, "--autoplay-lose needs a value")]
         [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
         [InlineData(new[] { "--level=2", "--level", "2" }, "--level is given more than once")]
         public void BadCommandLinesAreRefusedWithTheReason(string[] args, string reason)

@@ -1,0 +1,64 @@
+using System.Collections.Generic;
+using Tierline.Engine;
+using Tierline.Engine.Hub;
+using Tierline.Game.Tests.Toolkit;
+using Xunit;
+
+namespace Tierline.Game.Tests.Tools
+{
+    /// <summary>The autoplay bot on the real main scene, headless, from a first launch with the sign-in calendar open.</summary>
+    public sealed class AutoplayBotTests
+    {
+        sealed class BotRun
+        {
+            public readonly HeadlessHost Host;
+            public readonly MemoryKeyValueStore Store = new MemoryKeyValueStore();
+            public AutoplayBot Bot;
+            public readonly List<string> Errors = new List<string>();
+
+            public BotRun(int levels, float loseRate, int seed = 12)
+            {
+                Facade.ResetAll();
+                LevelManager.ResetSession();
+                VibratorManager.ResetSession();
+                CoinManager.ResetSession();
+                GiftManager.ResetSession();
+                UIManager.instance = null;
+                KitStatics.Reset();
+                GameEntryBase.firstLoad = true;
+                StringClass.stringDict = new Dictionary<int, string>();
+                Time.timeScale = 1f;
+                PlayerPrefs.Store = Store;
+                PlayerPrefs.Log = line => Debug.LogWarning(line);
+                Host = new HeadlessHost();
+                Host.World.LoadFirstScene(MainScene.Create(() =>
+                {
+                    Bot = new GameObject("Autoplay").AddComponent<AutoplayBot>();
+                    Bot.levels = levels;
+                    Bot.loseRate = loseRate;
+                    Bot.seed = seed;
+                }));
+            }
+
+            /// <summary>Frames until the bot has quit the game; false if it never did.</summary>
+            public bool PlayToTheEnd(int maxMinutes) => Host.RunUntil(() => Application.isQuitting, 60 * 60 * maxMinutes);
+        }
+
+        [Theory]
+        [InlineData(0f, 4)]
+        [InlineData(1f, 0)]
+        public void TheBotPlaysItsLevelsThroughThePlayersInputAndQuits(float loseRate, int expectedWins)
+        {
+            var run = new BotRun(levels: 4, loseRate: loseRate);
+            Assert.True(run.PlayToTheEnd(maxMinutes: 8), "the bot did not finish its levels; finished " + run.Bot.Finished);
+
+            Assert.Equal(4, run.Bot.Finished);
+            Assert.Equal(expectedWins, run.Bot.Won);
+            // The win screen's button stores each next level, the fail screen's keeps it.
+            Assert.Equal(1 + expectedWins, run.Store.GetInt(LevelManager.LevelNumberKey, 1));
+            // The calendar was claimed as a player claims it.
+            Assert.Equal(1, run.Store.GetInt("Day0", 0));
+            Assert.False(run.Host.Log.Contains("Exception"), string.Join("\n", run.Host.Log.Lines));
+        }
+    }
+}
