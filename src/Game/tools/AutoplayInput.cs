@@ -40,7 +40,7 @@ public sealed class AutoplayInput : IInputSource
     {
         _player.BeginFrame();
         Bot.BeginFrame();
-        bool acted = _player.PointerDown;
+        bool acted = _player.PointerDown || _player.GamepadStickX != 0f;
         for (int i = 0; i < s_wakeKeys.Length && !acted; i++) acted = _player.KeyDown(s_wakeKeys[i]);
         PlayerActed = acted;
     }
@@ -48,4 +48,7 @@ public sealed class AutoplayInput : IInputSource
     public bool KeyDown(KeyCode key) => _player.KeyDown(key);
 
     public bool KeyHeld(KeyCode key) => _player.KeyHeld(key);
+
+    /// <summary>The bot steers with the pointer alone; while it drives, a pad's stick is not the game's.</summary>
+    public float GamepadStickX => Driving ? 0f : _player.GamepadStickX;
 }
