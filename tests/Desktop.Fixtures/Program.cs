@@ -6,7 +6,7 @@ namespace Tierline.Desktop.Fixtures
 {
     /// <summary>
     /// Runs one fixture scene in the real host and writes its last frame:
-    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--level N] [--moment fail|finish --shots DIR] --screenshot PATH</c>;
+    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--level N] [--moment fail|finish --shots DIR] --screenshot PATH</c>;
     /// the scene "main" is the game's own, with nothing saved. With it, <c>--level N</c> starts at
     /// level N and <c>--bot metaverse|reality|none [--greedy-until D] [--keys]</c> plays the run (see
     /// <see cref="LanePlay"/>; with --keys through the real keyboard). <c>--quick-press</c> checks that
@@ -18,7 +18,7 @@ namespace Tierline.Desktop.Fixtures
         public static int Main(string[] args)
         {
             string scene = null, bloom = "on", shot = null, world = "reality", path = null;
-            string bot = null, moment = null, shots = null;
+            string bot = null, moment = null, shots = null, uiLayer = null;
             int frames = 3, width = 540, height = 960, level = 1;
             float greedyUntil = float.MaxValue;
             bool ui = true, play = Array.IndexOf(args, "--play") >= 0, keys = Array.IndexOf(args, "--keys") >= 0, quick = Array.IndexOf(args, "--quick-press") >= 0;
@@ -41,6 +41,7 @@ namespace Tierline.Desktop.Fixtures
                     case "--moment": moment = value; break;
                     case "--shots": shots = System.IO.Path.GetFullPath(value); break;
                     case "--bot": bot = value; break;
+                    case "--ui-layer": uiLayer = value; break;
                     case "--level": level = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--greedy-until": greedyUntil = float.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--screenshot": shot = System.IO.Path.GetFullPath(value); break;
@@ -57,7 +58,7 @@ namespace Tierline.Desktop.Fixtures
             }
             if (scene == null || shot == null || args.Length % 2 != 0)
             {
-                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--level N] [--moment fail|finish --shots DIR] --screenshot PATH");
+                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--level N] [--moment fail|finish --shots DIR] --screenshot PATH");
                 return 2;
             }
             var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = 0, Audio = false, Msaa = false };
@@ -69,6 +70,7 @@ namespace Tierline.Desktop.Fixtures
             using (host)
             {
                 host.Renderer.DrawInterface = ui;
+                if (uiLayer != null) host.Renderer.KeepSteadyInterfaceLayer = uiLayer == "on";
                 // Left alone, the host picks the way by the GL it finds.
                 if (path != null) host.Graphics.SceneOffscreen = path == "target";
                 var store = new MemoryKeyValueStore();
@@ -98,7 +100,9 @@ namespace Tierline.Desktop.Fixtures
                     lanes.keyboard = keys;
                 }
                 if (quick) new GameObject("Quick press check").AddComponent<QuickPressCheck>();
-                return host.Run();
+                int exit = host.Run();
+                Console.WriteLine("interface layer: " + host.Renderer.SteadyInterfaceCommands + " commands");
+                return exit;
             }
         }
     }

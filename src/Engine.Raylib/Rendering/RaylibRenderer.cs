@@ -33,6 +33,16 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>The host's own sentences to the player, drawn over everything.</summary>
         public NoticeBanner Notice { get; } = new NoticeBanner();
 
+        /// <summary>On (the default): the interface's unchanging leading part is drawn once into a layer and reused; off redraws all of it every frame.</summary>
+        public bool KeepSteadyInterfaceLayer
+        {
+            get => _ui.KeepSteadyLayer;
+            set => _ui.KeepSteadyLayer = value;
+        }
+
+        /// <summary>Interface commands the steady layer held in the last frame (0: all drawn directly).</summary>
+        public int SteadyInterfaceCommands => _ui.LayerCommands;
+
         /// <summary>Off: the UI is left out (benchmarks of the 3D path).</summary>
         public bool DrawInterface { get; set; } = true;
 

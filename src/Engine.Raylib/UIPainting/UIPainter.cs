@@ -30,7 +30,19 @@ namespace Tierline.Engine.Raylib.UIPainting
         readonly Dictionary<Text, FitEntry> _fits = new Dictionary<Text, FitEntry>(ReferenceEqualityComparer.Instance);
         readonly Vector2[] _positions = new Vector2[16];
         readonly Vector2[] _uvs = new Vector2[16];
+        readonly DrawListMemory _memory = new DrawListMemory();
         float _height;
+
+        // The steady layer: the leading commands that drew the same for a few frames, kept drawn
+        // in a window-sized target with premultiplied alpha and laid over the scene as one quad.
+        const int MinLayerCommands = 4;
+        const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+        RenderTexture2D _layer;
+        int _layerCommands;
+        int _lastSame = -1;
+        Rectangle _layerArea;
+        bool _tracking;
+        Vector2 _min, _max;
 
         sealed class FitEntry
         {
@@ -50,27 +62,112 @@ namespace Tierline.Engine.Raylib.UIPainting
 
         public FontCache Fonts => _fonts;
 
+        /// <summary>
+        /// On: the leading part of the draw list that has not changed for three frames (panels,
+        /// the top bar, still texts) is drawn once into a layer and laid over the scene as a single
+        /// quad until it changes; a blended window's worth of panels and five-fold outlined text
+        /// then costs one quad. Off draws every command every frame (the benchmark compares).
+        /// </summary>
+        public bool KeepSteadyLayer { get; set; } = true;
+
+        /// <summary>Commands the steady layer holds this frame; 0 when everything was drawn directly.</summary>
+        public int LayerCommands => _layerCommands;
+
+        /// <summary>Times the steady layer was drawn afresh.</summary>
+        public int LayerBuilds { get; private set; }
+
         public void Draw(World world)
         {
             _list.Build(world);
-            if (_list.Count == 0) return;
-            _height = RL.GetRenderHeight();
+            var images = _list.Images;
+            var commands = _list.Commands;
             var texts = _list.Texts;
+            int same = _memory.Update(commands, images, texts);
+            if (_list.Count == 0)
+            {
+                _layerCommands = 0;
+                return;
+            }
+            _height = RL.GetRenderHeight();
+            int width = RL.GetRenderWidth(), height = (int)_height;
             for (int i = 0; i < texts.Length; i++) _fonts.Add(texts[i].text);
             var library = _fonts.Library;
 
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
-            var images = _list.Images;
-            var commands = _list.Commands;
-            for (int i = 0; i < commands.Length; i++)
+            if (_layerCommands > 0 && (!KeepSteadyLayer || same < _layerCommands || _layer.Texture.Width != width || _layer.Texture.Height != height))
+                _layerCommands = 0;
+            // Two frames in a row agreeing on the same longer steady run: worth drawing it once.
+            if (KeepSteadyLayer && same >= MinLayerCommands && same == _lastSame && same > _layerCommands)
+                BuildLayer(same, width, height, commands, images, texts, library);
+            _lastSame = same;
+            int first = 0;
+            if (_layerCommands > 0)
             {
-                var c = commands[i];
-                if (c.kind == UIDrawKind.Image) DrawImage(images[c.index]);
-                else DrawText(texts[c.index], library);
+                DrawLayer(height);
+                first = _layerCommands;
             }
+            for (int i = first; i < commands.Length; i++) DrawCommand(commands[i], images, texts, library);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+        }
+
+        void DrawCommand(in UIDrawCommand c, ReadOnlySpan<UIImageDraw> images, ReadOnlySpan<UITextDraw> texts, FontLibrary library)
+        {
+            if (c.kind == UIDrawKind.Image) DrawImage(images[c.index]);
+            else DrawText(texts[c.index], library);
+        }
+
+        void BuildLayer(int count, int width, int height, ReadOnlySpan<UIDrawCommand> commands, ReadOnlySpan<UIImageDraw> images, ReadOnlySpan<UITextDraw> texts, FontLibrary library)
+        {
+            if (_layer.Id == 0 || _layer.Texture.Width != width || _layer.Texture.Height != height)
+            {
+                if (_layer.Id != 0) RL.UnloadRenderTexture(_layer);
+                _layer = RL.LoadRenderTexture(width, height);
+                RL.SetTextureFilter(_layer.Texture, TextureFilter.Point);
+                RL.SetTextureWrap(_layer.Texture, TextureWrap.Clamp);
+            }
+            Rlgl.DrawRenderBatchActive();
+            RL.BeginTextureMode(_layer);
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Colour blends as usual, alpha adds up coverage: the layer holds premultiplied colour,
+            // and laying it over the scene gives what drawing each command there would have.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            RL.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+            Rlgl.DisableBackfaceCulling();
+            _tracking = true;
+            _min = new Vector2(float.MaxValue);
+            _max = new Vector2(float.MinValue);
+            for (int i = 0; i < count; i++) DrawCommand(commands[i], images, texts, library);
+            Rlgl.DrawRenderBatchActive();
+            _tracking = false;
+            RL.EndBlendMode();
+            RL.EndTextureMode();
+            Rlgl.DisableBackfaceCulling();
+            // Only the part of the window the layer covers is laid over, a few pixels wider for glyph edges.
+            float x0 = Math.Clamp(MathF.Floor(_min.X) - 3f, 0f, width), y0 = Math.Clamp(MathF.Floor(_min.Y) - 3f, 0f, height);
+            float x1 = Math.Clamp(MathF.Ceiling(_max.X) + 3f, 0f, width), y1 = Math.Clamp(MathF.Ceiling(_max.Y) + 3f, 0f, height);
+            _layerArea = new Rectangle(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
+            _layerCommands = count;
+            LayerBuilds++;
+        }
+
+        void DrawLayer(int height)
+        {
+            var area = _layerArea;
+            if (area.Width <= 0f || area.Height <= 0f) return;
+            Rlgl.DrawRenderBatchActive();
+            RL.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+            // A target keeps its rows bottom-up: read the same rows from below, upside down.
+            var from = new Rectangle(area.X, height - area.Y - area.Height, area.Width, -area.Height);
+            RL.DrawTexturePro(_layer.Texture, from, area, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            RL.EndBlendMode();
+        }
+
+        void Track(Vector2 p)
+        {
+            _min = Vector2.Min(_min, p);
+            _max = Vector2.Max(_max, p);
         }
 
         // ---- images ---------------------------------------------------------------------------
@@ -129,6 +226,7 @@ namespace Tierline.Engine.Raylib.UIPainting
         {
             var uv = _uvs[i];
             var p = _positions[i];
+            if (_tracking) Track(new Vector2(p.X, _height - p.Y));
             Rlgl.TexCoord2f(uv.X, topDown ? 1f - uv.Y : uv.Y);
             Rlgl.Vertex2f(p.X, _height - p.Y);
         }
@@ -169,6 +267,12 @@ namespace Tierline.Engine.Raylib.UIPainting
             Vector2 origin = topLeft;
             if (turned)
             {
+                // A turned text's glyphs are placed through the matrix: the layer covers the window.
+                if (_tracking)
+                {
+                    Track(Vector2.Zero);
+                    Track(new Vector2(RL.GetRenderWidth(), _height));
+                }
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
@@ -211,7 +315,15 @@ namespace Tierline.Engine.Raylib.UIPainting
                     var tint = useRunColors ? ColorConvert.ToColor(new Vector4(run.color.r, run.color.g, run.color.b, run.color.a)) : effectColor;
                     if (tint.A == 0) continue;
                     float y = top + (line.size - run.size) * AscentShare;
-                    _measure.Face(run.bold).Draw(d.text.AsSpan(piece.start, piece.length), origin + new Vector2(x0 + piece.x, y), run.size, tint);
+                    var face = _measure.Face(run.bold);
+                    var text = d.text.AsSpan(piece.start, piece.length);
+                    var at = origin + new Vector2(x0 + piece.x, y);
+                    if (_tracking)
+                    {
+                        Track(at - new Vector2(run.size * 0.25f));
+                        Track(at + face.Measure(text, run.size) + new Vector2(run.size * 0.25f));
+                    }
+                    face.Draw(text, at, run.size, tint);
                 }
             }
         }
@@ -260,6 +372,11 @@ namespace Tierline.Engine.Raylib.UIPainting
             return best;
         }
 
-        public void Dispose() => _fonts.Dispose();
+        public void Dispose()
+        {
+            if (_layer.Id != 0 && RL.IsWindowReady()) RL.UnloadRenderTexture(_layer);
+            _layer = default;
+            _fonts.Dispose();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System;
 using Tierline.Desktop.Tests.Support;
 using Xunit;
@@ -49,6 +50,30 @@ namespace Tierline.Desktop.Tests.Rendered
             // gradient may round the other way at a pixel or two; a flip, a blur or a lost layer
             // changes hundreds of thousands.
             Assert.InRange(Picture.Differences(window, target), 0, 20);
+        }
+
+        /// <summary>The interface's steady layer is drawn once and laid over later frames: they must look as if every panel and glyph had been drawn again.</summary>
+        [RenderedFact]
+        public void TheSteadyInterfaceLayerLooksAsTheInterfaceDrawnEachFrame()
+        {
+            using var folder = new TempFolder();
+            var output = new List<string>();
+            var layered = FixtureRun.Shoot(_display, folder, "interface", "none", frames: 8, uiLayer: "on", output: output);
+            var direct = FixtureRun.Shoot(_display, folder, "interface", "none", frames: 8, uiLayer: "off", output: output);
+            Assert.Contains("interface layer: 0 commands", output[1]);
+            Assert.DoesNotContain("interface layer: 0 commands", output[0]);
+            Assert.True(Picture.DistinctColours(direct) > 20, "the interface drew nothing");
+            // Blending into the layer rounds once more than blending straight onto the scene: a
+            // step or two on the edges of glyphs and panels. A lost, shifted or flipped piece differs by far more.
+            int off = 0, worst = 0;
+            for (int i = 0; i < direct.Pixels.Length; i += 4)
+            {
+                int d = 0;
+                for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(direct.Pixels[i + c] - layered.Pixels[i + c]));
+                worst = Math.Max(worst, d);
+                if (d > 2) off++;
+            }
+            Assert.True(off <= 20, off + " pixels differ by more than 2 (worst " + worst + ")");
         }
 
         [RenderedFact]
