@@ -27,6 +27,8 @@ namespace Tierline.Desktop
             "  --stats FILE       write every frame's times, draws and triangles to FILE as CSV\n" +
             "  --autoplay [N]     let the bot play N levels, then quit (without N: until the window closes)\n" +
             "  --autoplay-lose R  with --autoplay, lose that share of the levels on purpose (0 to 1)\n" +
+            "  --dev              developer keys: C adds coins, S a test line, P pauses with a screenshot, L resumes\n" +
+            "  --version          print the version and the commit\n" +
             "  --help             show this text\n";
 
         /// <param name="args">The arguments after the program name.</param>
@@ -56,8 +58,12 @@ namespace Tierline.Desktop
                 {
                     case "--help":
                     case "--fullscreen":
+                    case "--version":
+                    case "--dev":
                         if (value != null) return CommandLineResult.Failure(name + " takes no value");
                         if (name == "--help") options.Help = true;
+                        else if (name == "--version") options.Version = true;
+                        else if (name == "--dev") options.Dev = true;
                         else options.Fullscreen = true;
                         continue;
                     case "--autoplay":

@@ -32,5 +32,11 @@ namespace Tierline.Desktop
         public float AutoplayLoseRate { get; set; }
 
         public bool Help { get; set; }
+
+        /// <summary>Print the version and the commit, then stop.</summary>
+        public bool Version { get; set; }
+
+        /// <summary>The developer keys (C, S, P and L) answer; players leave them off.</summary>
+        public bool Dev { get; set; }
     }
 }

@@ -14,8 +14,14 @@ namespace Tierline.Desktop
     {
         public const string LevelKey = "LevelNumber";
 
+        /// <summary>The log file's name inside the data folder; crash reports are written beside it.</summary>
+        public const string LogFolderName = "logs", LogFileName = "tierline.log";
+
         public static int Main(string[] args)
         {
+            // Chinese texts and the log's lines must reach a console in any code page intact.
+            try { Console.OutputEncoding = new System.Text.UTF8Encoding(false); }
+            catch (System.IO.IOException) { }
             var parsed = CommandLine.Parse(args, Environment.CurrentDirectory);
             if (!parsed.Ok)
             {
@@ -29,9 +35,55 @@ namespace Tierline.Desktop
                 Console.Out.Write(CommandLine.Usage);
                 return ExitCode.Ok;
             }
+            if (options.Version)
+            {
+                Console.Out.WriteLine(BuildInfo.Line);
+                return ExitCode.Ok;
+            }
 
-            ILog log = new ConsoleLog();
             string storePath = StoreLocation.ForThisProcess(options.DataDir);
+            string logFolder = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath)), LogFolderName);
+            // Written to disk once a window is open: a start that fails before leaves no files.
+            using var fileLog = new RotatingFileLog(System.IO.Path.Combine(logFolder, LogFileName), start: false);
+            ILog log = new TeeLog(new ConsoleLog(), fileLog);
+            log.Write(LogLevel.Info, BuildInfo.Line + " starting");
+            // An error on another thread (the save's writer, the audio) ends the game the same way.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            {
+                ReportCrash(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()), logFolder, fileLog, Console.Error);
+                Environment.Exit(ExitCode.Failed);
+            };
+            return Guarded(() => Run(options, storePath, log, fileLog), logFolder, fileLog, Console.Error);
+        }
+
+        /// <summary>
+        /// Runs <paramref name="run"/>; an error it lets through becomes a crash report beside the
+        /// log, one line on <paramref name="errors"/> saying where it is, and exit code 1.
+        /// </summary>
+        internal static int Guarded(Func<int> run, string logFolder, RotatingFileLog fileLog, System.IO.TextWriter errors)
+        {
+            try
+            {
+                return run();
+            }
+            catch (Exception e)
+            {
+                ReportCrash(e, logFolder, fileLog, errors);
+                return ExitCode.Failed;
+            }
+        }
+
+        static void ReportCrash(Exception e, string logFolder, RotatingFileLog fileLog, System.IO.TextWriter errors)
+        {
+            fileLog.Write(LogLevel.Error, "unhandled: " + e);
+            string report = CrashReport.Write(logFolder, e, fileLog.RecentLines(), DateTime.Now);
+            errors.WriteLine("Tierline stopped on an unexpected error (" + e.GetType().Name + ": " + e.Message.Replace("\r", " ").Replace("\n", " ") + "); " +
+                (report != null ? "the report is " + report : "no report could be written to " + logFolder));
+        }
+
+        static int Run(CommandLineOptions options, string storePath, ILog log, RotatingFileLog fileLog)
+        {
+            DeveloperKeys.enabled = options.Dev;
             var host = new HostOptions
             {
                 Width = options.Width,
@@ -52,6 +104,8 @@ namespace Tierline.Desktop
 
             using (running)
             {
+                fileLog.Start();
+                if (fileLog.Problem != null) log.Write(LogLevel.Warning, fileLog.Problem);
                 if (!SaveLock.TryTake(storePath, out SaveLock saveLock))
                 {
                     string note = "Tierline is already running with this save (" + storePath + "). Close the other copy first.";

@@ -26,6 +26,18 @@ namespace Tierline.Desktop.Tests.CommandLineTests
             Assert.Null(o.Level);
             Assert.Null(o.Msaa);
             Assert.False(o.Help);
+            Assert.False(o.Dev);
+            Assert.False(o.Version);
+        }
+
+        [Theory]
+        [InlineData("--dev", true, false)]
+        [InlineData("--version", false, true)]
+        public void DeveloperKeysAndTheVersionAreSwitchesWithoutAValue(string option, bool dev, bool version)
+        {
+            var o = Ok(option);
+            Assert.Equal((dev, version), (o.Dev, o.Version));
+            Assert.False(CommandLine.Parse(new[] { option + "=yes" }, Cwd).Ok);
         }
 
         [Theory]

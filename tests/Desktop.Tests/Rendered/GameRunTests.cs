@@ -38,6 +38,10 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.Equal((540, 960), (image.Width, image.Height));
             Assert.True(Picture.DistinctColours(image) > 500, "the picture is nearly blank");
             Assert.True(File.Exists(folder.File("data/prefs.db")), "the progress was not saved where --data-dir said");
+            // Every line also lands in the log file beside the save, Chinese ones intact.
+            string log = File.ReadAllText(folder.File("data/logs/tierline.log"), System.Text.Encoding.UTF8);
+            Assert.Contains("starting", log);
+            Assert.Contains("启动程序", log);
         }
 
         [RenderedFact]

@@ -22,15 +22,16 @@ namespace Tierline.Desktop.Tests.Support
         public override string ToString() => "exit " + ExitCode + "\n--- stdout\n" + Output + "\n--- stderr\n" + Errors;
 
         /// <param name="display">The DISPLAY to run on; null runs with no display at all.</param>
-        public static AppRun Start(string program, IReadOnlyList<string> args, string display, string workingDirectory = null, TimeSpan? timeout = null)
+        /// <param name="environment">Variables set for the program on top of the test's own (a null value removes one).</param>
+        public static AppRun Start(string program, IReadOnlyList<string> args, string display, string workingDirectory = null, TimeSpan? timeout = null, IReadOnlyDictionary<string, string> environment = null)
         {
-            var run = StartOnce(program, args, display, workingDirectory, timeout);
+            var run = StartOnce(program, args, display, workingDirectory, timeout, environment);
             // On a loaded shared machine the X server now and then refuses one connection that it
             // accepts a moment later; that says nothing about the game, so it gets one more go.
             if (display != null && run.ExitCode != 0 && run.Output.Contains("Failed to open display"))
             {
                 System.Threading.Thread.Sleep(500);
-                run = StartOnce(program, args, display, workingDirectory, timeout);
+                run = StartOnce(program, args, display, workingDirectory, timeout, environment);
             }
             return run;
         }
@@ -68,9 +69,15 @@ namespace Tierline.Desktop.Tests.Support
             return start;
         }
 
-        static AppRun StartOnce(string program, IReadOnlyList<string> args, string display, string workingDirectory, TimeSpan? timeout)
+        static AppRun StartOnce(string program, IReadOnlyList<string> args, string display, string workingDirectory, TimeSpan? timeout, IReadOnlyDictionary<string, string> environment)
         {
             var start = StartInfo(program, args, display, workingDirectory);
+            if (environment != null)
+                foreach (var pair in environment)
+                {
+                    if (pair.Value == null) start.Environment.Remove(pair.Key);
+                    else start.Environment[pair.Key] = pair.Value;
+                }
             var output = new StringBuilder();
             var errors = new StringBuilder();
             using var process = new Process { StartInfo = start };
