@@ -8,7 +8,8 @@ namespace Tierline.Desktop.Fixtures
     /// Brings the game's main scene to one moment of a run and writes pictures of it into a
     /// folder, then quits: "start" leaves the start screen waiting; "fail" ends a run at the finish with no world chosen and shoots the
     /// fail screen; "finish" carries a Reality runner with a full bar to just before the finish
-    /// and shoots every third frame of the settlement and the rise until the win screen.
+    /// and shoots every third frame of the settlement and the rise until the win screen; "win" does
+    /// the same and then shoots the win screen as its coins fly.
     /// </summary>
     public sealed class RunMoment : MonoBehaviour
     {
@@ -71,7 +72,10 @@ namespace Tierline.Desktop.Fixtures
         {
             if (Manager.GameState == GameState.GAMEWIN)
             {
-                Application.Quit();
+                // "win" goes on to picture the win screen with its coins in the air.
+                if (moment != "win") Application.Quit();
+                else if (++_shownFor == 25) Shoot("win.png");
+                else if (_shownFor == 27) Application.Quit();
                 return;
             }
             if (Manager.playerController.playerStatus == PlayerStatus.FREEDOMMOVE) return;

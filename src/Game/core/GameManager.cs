@@ -77,6 +77,9 @@ public class GameManager : PersistentSingleton<GameManager>
 
     public bool isRelityWorld;
 
+    /// <summary>The tier step the last win finished on (see <see cref="WinReward"/>); the win screen shows its stars and coins.</summary>
+    public int winStep;
+
     /// <summary>Why the run shown was lost; set by the path that lost it, cleared by every level load.</summary>
     public FailReason failReason;
 
@@ -144,7 +147,7 @@ public class GameManager : PersistentSingleton<GameManager>
         UIManager.GetPanel<TopView>().ShowTopText();
         // The start screen may have come up before this level existed; its chips follow the doors.
         var start = UIManager.GetPanel<StartView>();
-        if (start != null) start.FollowDoorSides();
+        if (start != null) start.FitToLevel();
     }
 
     public void UpdateLevel() => mainDataProxy.UpdateLevel(LevelManager._levelNumber);
@@ -281,12 +284,21 @@ public class GameManager : PersistentSingleton<GameManager>
     public void GameWin()
     {
         GlobalEffect.Instance.StopFireworkEff();
-        if (LevelManager.Playing) LevelManager.LevelCompleted();
+        bool firstCall = LevelManager.Playing;
+        if (firstCall)
+        {
+            LevelManager.LevelCompleted();
+            // Read before the run data is cleared: the tier the runner finished on pays the reward.
+            winStep = WinReward.StepOf(mainDataProxy.MainData.curState);
+        }
         GameState = GameState.GAMEWIN;
         GameSounds.Play(GameSounds.Win);
         mainDataProxy.ClearProgress();
         UIManager.HidePanel<GamingView>();
-        UIManager.ShowPanel<GameWinView>();
+        var win = UIManager.GetPanel<GameWinView>();
+        // Paid once per win, with the win stored.
+        if (firstCall) win.PayReward(WinReward.CoinsFor(winStep));
+        win.Show();
     }
 
     /// <summary>The fail screen; a second request (the timed one after a tap skipped the wait) changes nothing.</summary>

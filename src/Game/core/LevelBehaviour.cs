@@ -11,6 +11,12 @@ public class LevelBehaviour : MonoBehaviour
     public Transform scorePos;
     public EnviomentManager enviomentManager;
 
+    /// <summary>The level's own name, shown on the start screen; empty when it has none.</summary>
+    public string levelName = "";
+
+    /// <summary>Distance along the track to the finish line; the HUD's progress line fills toward it. 0 when unknown.</summary>
+    public float finishDistance;
+
     protected override void Awake()
     {
         // The previous level is already gone, so the one player in the scene is this level's.

@@ -26,7 +26,7 @@ public class StartView : UIPanel
     public override void LShow()
     {
         base.LShow();
-        FollowDoorSides();
+        FitToLevel();
         if (callToAction == null) return;
         DOTween.Kill(callToAction);
         callToAction.localScale = Vector3.One;
@@ -34,11 +34,18 @@ public class StartView : UIPanel
     }
 
     /// <summary>
-    /// The two world chips stand on the sides of the level's own doors (they swap on levels whose
-    /// Reality door is on the left), each keeping its world's name and colour.
+    /// Fits the screen to the level shown: its name under the title, and the two world chips on
+    /// the sides of the level's own doors (they swap on levels whose Reality door is on the
+    /// left), each keeping its world's name and colour.
     /// </summary>
-    public void FollowDoorSides()
+    public void FitToLevel()
     {
+        var name = transform.Find("Txt_LevelName")?.GetComponent<Tierline.Engine.UI.Text>();
+        if (name != null)
+        {
+            var level = LevelManager.Instance != null ? LevelManager.Instance.currentLevel : null;
+            name.text = level != null ? level.levelName : "";
+        }
         var metaverse = transform.Find("Worlds/Chip_Metaverse") as RectTransform;
         var reality = transform.Find("Worlds/Chip_Reality") as RectTransform;
         if (metaverse == null || reality == null) return;

@@ -17,6 +17,8 @@ public static class LevelBuilder
     {
         var root = new GameObject("Level_" + data.title.Replace(' ', '_'));
         var level = root.AddComponent<LevelBehaviour>();
+        level.levelName = data.title;
+        level.finishDistance = data.finishAt;
 
         var trackGo = new GameObject("Track");
         trackGo.transform.SetParent(root.transform, false);

@@ -142,6 +142,15 @@ public static class UiSceneBuilder
         Sliced(Img(noticeBack, UiSprites.Rounded(48), UiPalette.Pill));
         var notice = Outlined(BestFit(Txt(Node(noticeBack, "Txt_Notice").Fill(30f, 16f, 30f, 16f), "", 64, UiPalette.Danger), 36), 4f);
         noticeBack.gameObject.SetActive(false);
+        // How far to the finish: a thin line just under the level pill.
+        var progressLine = Node(panel, "ProgressLine").Place(Top, Centre, new Vector2(0f, -200f), new Vector2(340f, 14f));
+        Sliced(Img(progressLine, UiSprites.Rounded(8), UiPalette.Pill));
+        var lineFill = Img(Node(progressLine, "Fill").Fill(3f, 3f, 3f, 3f), UiSprites.Bar(334, 8), UiPalette.Gold);
+        lineFill.type = ImageType.Filled;
+        lineFill.fillMethod = FillMethod.Horizontal;
+        lineFill.fillOrigin = (int)OriginHorizontal.Left;
+        panel.gameObject.AddComponent<RunProgressLine>().fill = lineFill;
+
         var hints = panel.gameObject.AddComponent<WorldGateHints>();
         hints.bar = bar;
         hints.doorLabels = tags;
@@ -201,6 +210,9 @@ public static class UiSceneBuilder
         drop.effectColor = UiPalette.TextOutline;
         drop.effectDistance = new Vector2(0f, -14f);
 
+        // The level's own name under the title.
+        Outlined(BestFit(Txt(Node(panel, "Txt_LevelName").Place(Top, Top, new Vector2(0f, -518f), new Vector2(900f, 58f)), "", 46, UiPalette.Gold), 28), 3f);
+
         // The two ladders at a glance: each world's chip with its bottom and top names.
         var worlds = Node(panel, "Worlds").Place(Top, Top, new Vector2(0f, -580f), new Vector2(1000f, 220f));
         WorldChip(worlds, "Chip_Metaverse", -250f, UiText.Get(UiText.Metaverse, "Metaverse"), UiPalette.Metaverse, UiPalette.White,
@@ -248,7 +260,13 @@ public static class UiSceneBuilder
         var panel = PanelNode(ui, "GameWinView");
         EndScreenFrame(panel, true, UiText.Get(UiText.LevelComplete, "Level Complete!"), UiPalette.Gold);
         EndButton(panel, "Btn_Next", UiText.Get(UiText.Next, "Next"), UiPalette.Go, UiSprites.ArrowRight(96));
-        panel.gameObject.AddComponent<GameWinView>();
+        // The coins the win paid, under the level, from where they fly to the wallet.
+        var reward = Node(panel.Find("Card") as RectTransform, "Reward").Place(Centre, Centre, new Vector2(0f, -105f), new Vector2(420f, 100f));
+        Img(Node(reward, "CoinIcon").Place(new Vector2(0f, 0.5f), Centre, new Vector2(70f, 0f), new Vector2(84f, 84f)), UiSprites.Coin(96), UiPalette.White);
+        Outlined(Txt(Node(reward, "Txt_Reward").Place(Centre, Centre, new Vector2(50f, 0f), new Vector2(280f, 96f)), "", 70, UiPalette.Gold), 4f);
+        var view = panel.gameObject.AddComponent<GameWinView>();
+        view.starLitColour = UiPalette.Gold;
+        view.starDimColour = UiPalette.Muted;
         panel.gameObject.SetActive(false);
     }
 
