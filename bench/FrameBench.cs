@@ -76,7 +76,8 @@ namespace Tierline.Bench
                 float duration = 1f + i % 7 * 0.1f;
                 var to = new Vector3(i, 1, 2);
                 new GameObject("t" + i).transform.DOMove(to, duration).SetLoops(-1, LoopType.Yoyo);
-                hands[i] = new HandTween { Target = new GameObject("h" + i).transform, To = to, Duration = duration };
+                // The tweened objects start at the origin, so the hand-written move starts there too.
+                hands[i] = new HandTween { Target = new GameObject("h" + i).transform, From = Vector3.Zero, To = to, Duration = duration };
             }
             Pair("200 tweens", tweens, "200 hand lerps", () =>
             {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.IO;
 
@@ -33,7 +34,7 @@ namespace Tierline.Desktop
 
         /// <param name="args">The arguments after the program name.</param>
         /// <param name="workingDirectory">What relative paths are relative to.</param>
-        public static CommandLineResult Parse(IReadOnlyList<string> args, string workingDirectory)
+        public static CommandLineResult Parse(IReadOnlyList<string> args, string? workingDirectory)
         {
             if (args == null) throw new ArgumentNullException(nameof(args));
             var options = new CommandLineOptions();
@@ -44,7 +45,7 @@ namespace Tierline.Desktop
                 if (!arg.StartsWith("--", StringComparison.Ordinal) && arg != "-h")
                     return CommandLineResult.Failure("unexpected argument \"" + arg + "\"");
                 string name = arg;
-                string value = null;
+                string? value = null;
                 int eq = arg.IndexOf('=');
                 if (eq > 0)
                 {
@@ -94,7 +95,7 @@ namespace Tierline.Desktop
                     value = args[++i];
                 }
 
-                string error = Apply(options, name, value, workingDirectory);
+                string? error = Apply(options, name, value, workingDirectory);
                 if (error != null) return CommandLineResult.Failure(error);
             }
             if (options.AutoplayLoseRate > 0f && options.Autoplay == null)
@@ -102,7 +103,7 @@ namespace Tierline.Desktop
             return CommandLineResult.Success(options);
         }
 
-        static string Apply(CommandLineOptions options, string name, string value, string workingDirectory)
+        static string? Apply(CommandLineOptions options, string name, string? value, string? workingDirectory)
         {
             switch (name)
             {
@@ -132,37 +133,38 @@ namespace Tierline.Desktop
                     return null;
                 case "--stats":
                     if (string.IsNullOrWhiteSpace(value)) return "--stats needs a file name";
-                    if (!TryFullPath(value, workingDirectory, out string stats) || Directory.Exists(stats)) return "--stats: \"" + value + "\" is not a usable file path";
+                    if (!TryFullPath(value, workingDirectory, out string? stats) || Directory.Exists(stats)) return "--stats: \"" + value + "\" is not a usable file path";
                     options.StatsPath = stats;
                     return null;
                 case "--screenshot":
                     if (string.IsNullOrWhiteSpace(value)) return "--screenshot needs a file name";
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot writes PNG files: the name must end in .png, not \"" + value + "\"";
-                    if (!TryFullPath(value, workingDirectory, out string shot)) return "--screenshot: \"" + value + "\" is not a usable path";
+                    if (!TryFullPath(value, workingDirectory, out string? shot)) return "--screenshot: \"" + value + "\" is not a usable path";
                     options.ScreenshotPath = shot;
                     return null;
                 default:
                     if (string.IsNullOrWhiteSpace(value)) return "--data-dir needs a folder";
-                    if (!TryFullPath(value, workingDirectory, out string dir)) return "--data-dir: \"" + value + "\" is not a usable path";
+                    if (!TryFullPath(value, workingDirectory, out string? dir)) return "--data-dir: \"" + value + "\" is not a usable path";
                     options.DataDir = dir;
                     return null;
             }
         }
 
-        static bool TrySize(string value, out int width, out int height)
+        static bool TrySize(string? value, out int width, out int height)
         {
             width = height = 0;
+            if (value == null) return false;
             int x = value.IndexOfAny(new[] { 'x', 'X' });
             if (x <= 0 || x == value.Length - 1) return false;
             return TryInt(value.Substring(0, x), out width) && TryInt(value.Substring(x + 1), out height)
                 && width >= MinSide && width <= MaxSide && height >= MinSide && height <= MaxSide;
         }
 
-        static bool TryPositive(string value, out int n) => TryInt(value, out n) && n >= 1;
+        static bool TryPositive(string? value, out int n) => TryInt(value, out n) && n >= 1;
 
-        static bool TryInt(string value, out int n) => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out n);
+        static bool TryInt(string? value, out int n) => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out n);
 
-        static bool TryFullPath(string value, string workingDirectory, out string full)
+        static bool TryFullPath(string value, string? workingDirectory, [NotNullWhen(true)] out string? full)
         {
             full = null;
             try

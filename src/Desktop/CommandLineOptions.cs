@@ -11,10 +11,10 @@ namespace Tierline.Desktop
         public int Frames { get; set; }
 
         /// <summary>Absolute path of the PNG to write from the last frame, or null.</summary>
-        public string ScreenshotPath { get; set; }
+        public string? ScreenshotPath { get; set; }
 
         /// <summary>The folder for the saved settings, or null for the usual place.</summary>
-        public string DataDir { get; set; }
+        public string? DataDir { get; set; }
 
         /// <summary>The level to start at, stored as the saved level number before the scene loads; null leaves it.</summary>
         public int? Level { get; set; }
@@ -23,7 +23,7 @@ namespace Tierline.Desktop
         public bool? Msaa { get; set; }
 
         /// <summary>Where each frame's timings go as CSV; null for nowhere.</summary>
-        public string StatsPath { get; set; }
+        public string? StatsPath { get; set; }
 
         /// <summary>The bot plays: the number of levels before quitting, 0 for no end; null lets the player play.</summary>
         public int? Autoplay { get; set; }

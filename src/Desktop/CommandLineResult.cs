@@ -1,20 +1,24 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tierline.Desktop
 {
     /// <summary>The options, or the reason the command line was refused.</summary>
     public sealed class CommandLineResult
     {
-        CommandLineResult(CommandLineOptions options, string error)
+        CommandLineResult(CommandLineOptions? options, string? error)
         {
             Options = options;
             Error = error;
         }
 
-        public CommandLineOptions Options { get; }
+        public CommandLineOptions? Options { get; }
 
         /// <summary>Null when the command line was fine.</summary>
-        public string Error { get; }
+        public string? Error { get; }
 
-        public bool Ok => Error == null;
+        [MemberNotNullWhen(true, nameof(Options))]
+        [MemberNotNullWhen(false, nameof(Error))]
+        public bool Ok => Options != null;
 
         public static CommandLineResult Success(CommandLineOptions options) => new CommandLineResult(options, null);
 

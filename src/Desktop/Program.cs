@@ -106,7 +106,7 @@ namespace Tierline.Desktop
             {
                 fileLog.Start();
                 if (fileLog.Problem != null) log.Write(LogLevel.Warning, fileLog.Problem);
-                if (!SaveLock.TryTake(storePath, out SaveLock saveLock))
+                if (!SaveLock.TryTake(storePath, out SaveLock? saveLock))
                 {
                     string note = "Tierline is already running with this save (" + storePath + "). Close the other copy first.";
                     log.Write(LogLevel.Error, note);
@@ -116,7 +116,7 @@ namespace Tierline.Desktop
 
                 using (saveLock)
                 {
-                    IKeyValueStore store = OpenStore(storePath, log, running);
+                    IKeyValueStore? store = OpenStore(storePath, log, running);
                     if (store == null) return ExitCode.Ok;
                     try
                     {
@@ -158,7 +158,7 @@ namespace Tierline.Desktop
         /// when the window was closed during that wait. A memory store (progress is then lost at exit)
         /// only when there is no readable save and none can be made.
         /// </summary>
-        static IKeyValueStore OpenStore(string path, ILog log, RaylibHost running)
+        static IKeyValueStore? OpenStore(string path, ILog log, RaylibHost running)
         {
             try
             {

@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics.CodeAnalysis;
 using System.IO;
 
 namespace Tierline.Engine.Storage
@@ -13,23 +14,23 @@ namespace Tierline.Engine.Storage
     {
         public const string Suffix = ".lock";
 
-        readonly FileStream _file;
+        readonly FileStream? _file;
 
-        SaveLock(FileStream file) => _file = file;
+        SaveLock(FileStream? file) => _file = file;
 
         /// <summary>
         /// Takes the lock for the save at <paramref name="savePath"/>. False when another process holds it.
         /// A folder where the lock file cannot be made at all (read-only) gives a lock that guards nothing:
         /// nothing can be written there by either copy, so there is nothing to protect.
         /// </summary>
-        public static bool TryTake(string savePath, out SaveLock taken)
+        public static bool TryTake(string savePath, [NotNullWhen(true)] out SaveLock? taken)
         {
             ArgumentNullException.ThrowIfNull(savePath);
             taken = null;
             string path = Path.GetFullPath(savePath) + Suffix;
             try
             {
-                string folder = Path.GetDirectoryName(path);
+                string? folder = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                 var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
                 taken = new SaveLock(file);

@@ -89,11 +89,11 @@ namespace Tierline.Engine.Storage
             {
                 if (!inMemory)
                 {
-                    string folder = System.IO.Path.GetDirectoryName(fullPath);
+                    string? folder = System.IO.Path.GetDirectoryName(fullPath);
                     if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
                 }
 
-                SqliteConnection connection = OpenChecked(fullPath, log, busyTimeoutMilliseconds, out string problem);
+                SqliteConnection? connection = OpenChecked(fullPath, log, busyTimeoutMilliseconds, out string? problem);
                 if (connection == null)
                 {
                     string aside = MoveAside(fullPath);
@@ -125,13 +125,13 @@ namespace Tierline.Engine.Storage
         public int GetInt(string key, int defaultValue) =>
             TryGetInt(key, out int value) == StoreReadResult.Found ? value : defaultValue;
 
-        public string GetString(string key, string defaultValue) =>
-            TryGetString(key, out string value) == StoreReadResult.Found ? value : defaultValue;
+        public string? GetString(string key, string? defaultValue) =>
+            TryGetString(key, out string? value) == StoreReadResult.Found ? value : defaultValue;
 
         public StoreReadResult TryGetInt(string key, out int value)
         {
             value = 0;
-            StoreReadResult result = Read(key, KindInt, out object stored);
+            StoreReadResult result = Read(key, KindInt, out object? stored);
             if (result != StoreReadResult.Found) return result;
             if (stored is long number && number >= int.MinValue && number <= int.MaxValue)
             {
@@ -142,10 +142,10 @@ namespace Tierline.Engine.Storage
             return StoreReadResult.Unreadable;
         }
 
-        public StoreReadResult TryGetString(string key, out string value)
+        public StoreReadResult TryGetString(string key, out string? value)
         {
             value = null;
-            StoreReadResult result = Read(key, KindText, out object stored);
+            StoreReadResult result = Read(key, KindText, out object? stored);
             if (result != StoreReadResult.Found) return result;
             if (stored is string text)
             {
@@ -311,7 +311,7 @@ namespace Tierline.Engine.Storage
         /// <summary>What kind of trouble a failure of this store was, so a caller can wait, retry or give up.</summary>
         public static SaveFault Classify(Exception failure)
         {
-            for (Exception e = failure; e != null; e = e.InnerException)
+            for (Exception? e = failure; e != null; e = e.InnerException)
             {
                 if (e is SqliteException sqlite)
                 {
@@ -359,7 +359,7 @@ namespace Tierline.Engine.Storage
             }
         }
 
-        StoreReadResult Read(string key, long wantedKind, out object stored)
+        StoreReadResult Read(string key, long wantedKind, out object? stored)
         {
             ArgumentNullException.ThrowIfNull(key);
             stored = null;
@@ -384,7 +384,7 @@ namespace Tierline.Engine.Storage
             }
         }
 
-        void Execute(SqliteCommand command, string verb, string key)
+        void Execute(SqliteCommand command, string verb, string? key)
         {
             try
             {
@@ -396,7 +396,7 @@ namespace Tierline.Engine.Storage
             }
         }
 
-        KeyValueStoreException Failure(string verb, string key, SqliteException e)
+        KeyValueStoreException Failure(string verb, string? key, SqliteException e)
         {
             string what = key == null ? "the saved settings" : $"\"{key}\"";
             return new KeyValueStoreException($"could not {verb} {what} in {Path}: {e.Message}", e);
@@ -416,7 +416,7 @@ namespace Tierline.Engine.Storage
         // Returns an open connection to a healthy store, or null with the reason the file cannot be used.
         // Failures that say nothing about the file's content (permissions, locks, I/O) are thrown instead:
         // moving a good file aside over them would lose the player's progress.
-        static SqliteConnection OpenChecked(string path, Action<string> log, int busyTimeoutMilliseconds, out string problem)
+        static SqliteConnection? OpenChecked(string path, Action<string> log, int busyTimeoutMilliseconds, out string? problem)
         {
             // SQLite deletes the side files of a main file shorter than a page as soon as it opens it, so a
             // file that plainly is no database is turned away before SQLite sees it and they go aside intact.
@@ -439,7 +439,7 @@ namespace Tierline.Engine.Storage
                 connection.Open();
                 Scalar(connection, $"PRAGMA busy_timeout = {busyTimeoutMilliseconds.ToString(CultureInfo.InvariantCulture)}");
 
-                string check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
+                string? check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
                 problem = check == "ok" ? CheckOwnership(connection) : "integrity check: " + OneLine(check);
                 if (problem != null)
                 {
@@ -448,7 +448,7 @@ namespace Tierline.Engine.Storage
                 }
 
                 // Only now that the file is known to be ours may anything be written to it.
-                string mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode = WAL"), CultureInfo.InvariantCulture);
+                string? mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode = WAL"), CultureInfo.InvariantCulture);
                 if (mode != "wal" && path != InMemoryPath)
                 {
                     log($"Saved settings: {path} could not use write-ahead logging and runs in {mode} mode.");
@@ -471,7 +471,7 @@ namespace Tierline.Engine.Storage
             }
         }
 
-        static string CheckHeader(string path)
+        static string? CheckHeader(string path)
         {
             byte[] expected = "SQLite format 3\0"u8.ToArray();
             var header = new byte[expected.Length];
@@ -491,15 +491,15 @@ namespace Tierline.Engine.Storage
         }
 
         // A file with tables must already be ours and hold the table we expect; an empty one is claimed later.
-        static string CheckOwnership(SqliteConnection connection)
+        static string? CheckOwnership(SqliteConnection connection)
         {
-            long tables = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+            long tables = ScalarLong(connection, "SELECT count(*) FROM sqlite_schema");
             if (tables == 0) return null;
 
-            long id = (long)Scalar(connection, "PRAGMA application_id");
+            long id = ScalarLong(connection, "PRAGMA application_id");
             if (id != ApplicationId) return "it belongs to another program";
 
-            long columns = (long)Scalar(connection,
+            long columns = ScalarLong(connection,
                 "SELECT count(*) FROM pragma_table_info('prefs') WHERE name IN ('key', 'kind', 'int_value', 'text_value')");
             return columns == 4 ? null : "its settings table has an unknown layout";
         }
@@ -509,9 +509,9 @@ namespace Tierline.Engine.Storage
         {
             // A save that has its table needs no write lock to open: another program holding that
             // lock must not keep the player from reading their progress.
-            if ((long)Scalar(connection, "SELECT count(*) FROM sqlite_schema") != 0) return;
+            if (ScalarLong(connection, "SELECT count(*) FROM sqlite_schema") != 0) return;
             using SqliteTransaction transaction = connection.BeginTransaction(deferred: false);
-            if ((long)Scalar(connection, "SELECT count(*) FROM sqlite_schema") == 0)
+            if (ScalarLong(connection, "SELECT count(*) FROM sqlite_schema") == 0)
             {
                 Scalar(connection, $"PRAGMA application_id = {ApplicationId.ToString(CultureInfo.InvariantCulture)}");
                 Scalar(connection,
@@ -523,13 +523,16 @@ namespace Tierline.Engine.Storage
         }
 
         // The check reports every fault it finds on lines of their own; the log line keeps the first few.
-        static string OneLine(string report)
+        static string OneLine(string? report)
         {
-            string line = report.Replace("\r", "").Replace("\n", "; ");
+            string line = (report ?? "").Replace("\r", "").Replace("\n", "; ");
             return line.Length <= 200 ? line : line.Substring(0, 200) + "...";
         }
 
-        static object Scalar(SqliteConnection connection, string sql)
+        static long ScalarLong(SqliteConnection connection, string sql) =>
+            Convert.ToInt64(Scalar(connection, sql), CultureInfo.InvariantCulture);
+
+        static object? Scalar(SqliteConnection connection, string sql)
         {
             using SqliteCommand command = connection.CreateCommand();
             command.CommandText = sql;

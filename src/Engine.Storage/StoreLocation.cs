@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace Tierline.Engine.Storage
@@ -18,44 +19,43 @@ namespace Tierline.Engine.Storage
         const string LastResort = ".";
 
         /// <summary>The path for this process: its environment and OS, with the option value if one was given.</summary>
-        public static string ForThisProcess(string dataDirOption) =>
+        public static string ForThisProcess(string? dataDirOption) =>
             Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentOs());
 
         /// <param name="dataDirOption">The value given after --data-dir, or null when the option is absent.</param>
         /// <param name="environment">Looks up an environment variable; null for an unset one.</param>
         /// <param name="os">Decides the user data folder and the path separator.</param>
-        public static string Resolve(string dataDirOption, Func<string, string> environment, OSPlatform os)
+        public static string Resolve(string? dataDirOption, Func<string, string?> environment, OSPlatform os)
         {
             ArgumentNullException.ThrowIfNull(environment);
             bool windows = os == OSPlatform.Windows;
 
             if (!IsBlank(dataDirOption)) return Join(windows, dataDirOption, FileName);
 
-            string variable = environment(DataDirVariable);
+            string? variable = environment(DataDirVariable);
             if (!IsBlank(variable)) return Join(windows, variable, FileName);
 
             return Join(windows, Join(windows, UserDataFolder(environment, os), ProductFolder), FileName);
         }
 
-        static string UserDataFolder(Func<string, string> environment, OSPlatform os)
+        static string UserDataFolder(Func<string, string?> environment, OSPlatform os)
         {
             if (os == OSPlatform.Windows)
             {
-                string appData = environment("APPDATA");
+                string? appData = environment("APPDATA");
                 if (IsRooted(true, appData)) return appData;
-                string profile = environment("USERPROFILE");
+                string? profile = environment("USERPROFILE");
                 if (IsRooted(true, profile)) return Join(true, Join(true, profile, "AppData"), "Roaming");
                 return LastResort;
             }
 
-            string home = environment("HOME");
-            bool hasHome = IsRooted(false, home);
-            if (os == OSPlatform.OSX) return hasHome ? Join(false, home, "Library/Application Support") : LastResort;
+            string? home = environment("HOME");
+            if (os == OSPlatform.OSX) return IsRooted(false, home) ? Join(false, home, "Library/Application Support") : LastResort;
 
             // XDG: a relative XDG_DATA_HOME is invalid and must be ignored.
-            string xdg = environment("XDG_DATA_HOME");
+            string? xdg = environment("XDG_DATA_HOME");
             if (IsRooted(false, xdg)) return xdg;
-            return hasHome ? Join(false, home, ".local/share") : LastResort;
+            return IsRooted(false, home) ? Join(false, home, ".local/share") : LastResort;
         }
 
         static OSPlatform CurrentOs()
@@ -65,9 +65,9 @@ namespace Tierline.Engine.Storage
             return OSPlatform.Linux;
         }
 
-        static bool IsBlank(string value) => string.IsNullOrWhiteSpace(value);
+        static bool IsBlank([NotNullWhen(false)] string? value) => string.IsNullOrWhiteSpace(value);
 
-        static bool IsRooted(bool windows, string path)
+        static bool IsRooted(bool windows, [NotNullWhen(true)] string? path)
         {
             if (IsBlank(path)) return false;
             if (!windows) return path[0] == '/';

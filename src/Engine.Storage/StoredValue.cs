@@ -15,7 +15,7 @@ namespace Tierline.Engine.Storage
 
         readonly byte _kind;
 
-        StoredValue(byte kind, int number, string text)
+        StoredValue(byte kind, int number, string? text)
         {
             _kind = kind;
             Int = number;
@@ -24,7 +24,7 @@ namespace Tierline.Engine.Storage
 
         public int Int { get; }
 
-        public string Text { get; }
+        public string? Text { get; }
 
         public bool IsInt => _kind == KindInt;
 

@@ -34,9 +34,9 @@ namespace Tierline.Engine.Storage
         readonly Dictionary<string, StoredValue> _values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         // The latest change of each key not yet in the file, with the number of the write that made it.
         readonly Dictionary<string, (StoredValue value, long number)> _pending = new Dictionary<string, (StoredValue, long)>(StringComparer.Ordinal);
-        readonly SqliteKeyValueStore _disk;
+        readonly SqliteKeyValueStore? _disk;
         readonly Action<string> _log;
-        readonly Thread _writer;
+        readonly Thread? _writer;
         readonly HashSet<SaveFault> _told = new HashSet<SaveFault>();
         long _writes;
         long _landed;
@@ -46,7 +46,7 @@ namespace Tierline.Engine.Storage
         bool _disposed;
         SaveFault _fault;
 
-        WriteBehindStore(SqliteKeyValueStore disk, IEnumerable<KeyValuePair<string, StoredValue>> rows, SaveFault startFault, Action<string> log, string path)
+        WriteBehindStore(SqliteKeyValueStore? disk, IEnumerable<KeyValuePair<string, StoredValue>> rows, SaveFault startFault, Action<string> log, string path)
         {
             _disk = disk;
             _log = log ?? (static _ => { });
@@ -61,13 +61,13 @@ namespace Tierline.Engine.Storage
         }
 
         /// <summary>The file underneath, for tests that make it misbehave; null when played from memory.</summary>
-        internal SqliteKeyValueStore Disk => _disk;
+        internal SqliteKeyValueStore? Disk => _disk;
 
         /// <summary>The file behind the store.</summary>
         public string Path { get; }
 
         /// <summary>Raised once per kind of trouble with a sentence for the player (from the writer thread).</summary>
-        public event Action<string> Problem;
+        public event Action<string>? Problem;
 
         /// <summary>The trouble the last attempt met, or <see cref="SaveFault.None"/>.</summary>
         public SaveFault Fault
@@ -88,7 +88,7 @@ namespace Tierline.Engine.Storage
         /// nothing was touched. A file that is readable but cannot be written is read through a private
         /// copy and played from memory.
         /// </summary>
-        public static WriteBehindStore Open(string path, Action<string> log, Func<string, bool> waiting = null)
+        public static WriteBehindStore? Open(string path, Action<string> log, Func<string, bool>? waiting = null)
         {
             ArgumentNullException.ThrowIfNull(path);
             log ??= static _ => { };
@@ -97,7 +97,7 @@ namespace Tierline.Engine.Storage
             bool said = false;
             while (true)
             {
-                SqliteKeyValueStore disk = null;
+                SqliteKeyValueStore? disk = null;
                 try
                 {
                     disk = SqliteKeyValueStore.Open(fullPath, log, AttemptMilliseconds);
@@ -163,8 +163,8 @@ namespace Tierline.Engine.Storage
         public int GetInt(string key, int defaultValue) =>
             TryGetInt(key, out int value) == StoreReadResult.Found ? value : defaultValue;
 
-        public string GetString(string key, string defaultValue) =>
-            TryGetString(key, out string value) == StoreReadResult.Found ? value : defaultValue;
+        public string? GetString(string key, string? defaultValue) =>
+            TryGetString(key, out string? value) == StoreReadResult.Found ? value : defaultValue;
 
         public StoreReadResult TryGetInt(string key, out int value)
         {
@@ -180,7 +180,7 @@ namespace Tierline.Engine.Storage
             }
         }
 
-        public StoreReadResult TryGetString(string key, out string value)
+        public StoreReadResult TryGetString(string key, out string? value)
         {
             ArgumentNullException.ThrowIfNull(key);
             value = null;
@@ -287,6 +287,8 @@ namespace Tierline.Engine.Storage
 
         void WriterLoop()
         {
+            // Only a store with a file underneath starts this thread.
+            if (_disk is not SqliteKeyValueStore disk) return;
             // A first empty write finds a read-only file at once, not on the player's first coin.
             bool probed = false;
             var batch = new List<KeyValuePair<string, StoredValue>>();
@@ -316,11 +318,11 @@ namespace Tierline.Engine.Storage
                 }
 
                 SaveFault fault = SaveFault.None;
-                string message = null;
+                string? message = null;
                 try
                 {
-                    if (!probed) _disk.ProbeWrite();
-                    if (batch.Count > 0 || clearFirst) _disk.WriteBatch(clearFirst, batch);
+                    if (!probed) disk.ProbeWrite();
+                    if (batch.Count > 0 || clearFirst) disk.WriteBatch(clearFirst, batch);
                 }
                 catch (KeyValueStoreException e)
                 {
@@ -328,7 +330,7 @@ namespace Tierline.Engine.Storage
                     message = e.Message;
                 }
 
-                string tell = null;
+                string? tell = null;
                 lock (_gate)
                 {
                     SaveFault before = _fault;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using Tierline.Engine.Raylib.Diagnostics;
 
 namespace Tierline.Engine.Raylib.Audio
@@ -13,7 +14,7 @@ namespace Tierline.Engine.Raylib.Audio
     internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         readonly AudioDevice _device;
-        readonly Dictionary<AudioClip, SoundClip> _sounds = new Dictionary<AudioClip, SoundClip>(ReferenceEqualityComparer.Instance);
+        readonly Dictionary<AudioClip, SoundClip?> _sounds = new Dictionary<AudioClip, SoundClip?>(ReferenceEqualityComparer.Instance);
         readonly Dictionary<AudioSource, Voice> _voices = new Dictionary<AudioSource, Voice>(ReferenceEqualityComparer.Instance);
         readonly List<AudioSource> _gone = new List<AudioSource>();
         const int SweepEveryFrames = 300;
@@ -21,9 +22,9 @@ namespace Tierline.Engine.Raylib.Audio
 
         sealed class Voice
         {
-            public SoundClip Sound;
-            public MusicLoop Loop;
-            public AudioClip LoopClip;
+            public SoundClip? Sound;
+            public MusicLoop? Loop;
+            public AudioClip? LoopClip;
         }
 
         public RaylibAudioOutput(AudioDevice device)
@@ -45,11 +46,11 @@ namespace Tierline.Engine.Raylib.Audio
                     if (voice.Loop != null) _device.Unload(voice.Loop);
                     voice.Loop = null;
                     voice.LoopClip = null;
-                    if (!TrySamples(clip, out short[] samples, out int rate, out _)) return;
+                    if (!TrySamples(clip, out short[]? samples, out int rate, out _)) return;
                     voice.Loop = _device.LoadMusicLoop(Mono(samples, clip.channels), rate);
                     voice.LoopClip = clip;
                 }
-                _device.Play(voice.Loop, volume);
+                if (voice.Loop != null) _device.Play(voice.Loop, volume);
                 return;
             }
             voice.Sound = SoundOf(clip);
@@ -110,15 +111,15 @@ namespace Tierline.Engine.Raylib.Audio
             return voice;
         }
 
-        SoundClip SoundOf(AudioClip clip)
+        SoundClip? SoundOf(AudioClip clip)
         {
             if (_sounds.TryGetValue(clip, out var sound)) return sound;
-            sound = TrySamples(clip, out short[] samples, out int rate, out int channels) ? _device.LoadSound(samples, rate, channels) : null;
+            sound = TrySamples(clip, out short[]? samples, out int rate, out int channels) ? _device.LoadSound(samples, rate, channels) : null;
             _sounds.Add(clip, sound);
             return sound;
         }
 
-        static bool TrySamples(AudioClip clip, out short[] samples, out int rate, out int channels)
+        static bool TrySamples(AudioClip clip, [NotNullWhen(true)] out short[]? samples, out int rate, out int channels)
         {
             if (clip.samplesData != null)
             {

@@ -13,7 +13,7 @@ namespace Tierline.Engine.Raylib.Capture
         /// </summary>
         public static bool TryMakeFor(string fullPath)
         {
-            string folder = Path.GetDirectoryName(fullPath);
+            string? folder = Path.GetDirectoryName(fullPath);
             if (string.IsNullOrEmpty(folder)) return true;
             try
             {

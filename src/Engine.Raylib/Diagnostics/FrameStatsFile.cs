@@ -17,7 +17,7 @@ namespace Tierline.Engine.Raylib.Diagnostics
 
         public FrameStatsFile(string path)
         {
-            string folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             _writer = new StreamWriter(path, false, new UTF8Encoding(false), 1 << 16);
             _writer.Write(Header);

@@ -9,7 +9,7 @@ namespace Tierline.Engine.Raylib.Diagnostics
     /// </summary>
     internal sealed class ResidentMemory : IDisposable
     {
-        readonly FileStream _statm;
+        readonly FileStream? _statm;
         readonly byte[] _buffer = new byte[128];
 
         public ResidentMemory()

@@ -10,7 +10,7 @@ namespace Tierline.Engine.Raylib.Fonts
         public const int LastAscii = 126;
 
         /// <summary>Sorted, distinct codepoints of <paramref name="text"/> and ASCII, CJK ones kept only when asked.</summary>
-        public static int[] Collect(string text, bool includeCjk)
+        public static int[] Collect(string? text, bool includeCjk)
         {
             var set = new SortedSet<int>();
             for (int c = FirstAscii; c <= LastAscii; c++)

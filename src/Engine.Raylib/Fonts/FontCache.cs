@@ -14,11 +14,11 @@ namespace Tierline.Engine.Raylib.Fonts
     {
         readonly HashSet<int> _known = new HashSet<int>();
         readonly StringBuilder _all = new StringBuilder();
-        readonly FontFiles _files;
-        FontLibrary _library;
+        readonly FontFiles? _files;
+        FontLibrary? _library;
         bool _dirty;
 
-        public FontCache(string seedCharacters, FontFiles files = null)
+        public FontCache(string? seedCharacters, FontFiles? files = null)
         {
             _files = files;
             for (int c = CodepointSet.FirstAscii; c <= CodepointSet.LastAscii; c++) _known.Add(c);
@@ -34,13 +34,13 @@ namespace Tierline.Engine.Raylib.Fonts
         {
             get
             {
-                if (_dirty || _library == null) Reload();
+                if (_dirty || _library == null) return Reload();
                 return _library;
             }
         }
 
         /// <summary>Notes the characters of <paramref name="text"/>; true when one of them is new.</summary>
-        public bool Add(string text)
+        public bool Add(string? text)
         {
             if (string.IsNullOrEmpty(text)) return false;
             bool added = false;
@@ -56,13 +56,15 @@ namespace Tierline.Engine.Raylib.Fonts
             return added;
         }
 
-        void Reload()
+        FontLibrary Reload()
         {
             var old = _library;
-            _library = FontLibrary.Load(_all.ToString(), FontLibrary.DefaultBaseSize, _files ?? old?.Files);
+            FontLibrary library = FontLibrary.Load(_all.ToString(), FontLibrary.DefaultBaseSize, _files ?? old?.Files);
+            _library = library;
             old?.Dispose();
             _dirty = false;
             LoadCount++;
+            return library;
         }
 
         public void Dispose()

@@ -18,7 +18,7 @@ namespace Tierline.Engine.Raylib.Fonts
 
         bool disposed;
 
-        FontLibrary(TextFont regular, TextFont bold, TextFont cjk, FontFiles files)
+        FontLibrary(TextFont regular, TextFont bold, TextFont? cjk, FontFiles files)
         {
             Regular = regular;
             Bold = bold;
@@ -32,7 +32,7 @@ namespace Tierline.Engine.Raylib.Fonts
         public TextFont Bold { get; }
 
         /// <summary>Null when no CJK font was found; such strings then fall back to <see cref="Regular"/>.</summary>
-        public TextFont Cjk { get; }
+        public TextFont? Cjk { get; }
 
         public FontFiles Files { get; }
 
@@ -40,23 +40,23 @@ namespace Tierline.Engine.Raylib.Fonts
         /// Loads the fonts with the glyphs of <paramref name="characters"/> (every text the game can
         /// show) plus ASCII. Needs the window open. Never fails: a missing face falls back with one log line.
         /// </summary>
-        public static FontLibrary Load(string characters, int baseSize = DefaultBaseSize, FontFiles files = null)
+        public static FontLibrary Load(string? characters, int baseSize = DefaultBaseSize, FontFiles? files = null)
         {
             files ??= new FontLocator().Locate();
             bool wantsCjk = CodepointSet.ContainsCjk(characters ?? string.Empty);
 
-            TextFont regular = TryLoad(files.Regular, baseSize, CodepointSet.Collect(characters, false));
+            TextFont? regular = TryLoad(files.Regular, baseSize, CodepointSet.Collect(characters, false));
             if (regular == null)
             {
                 DeviceLog.Once("font.regular", "no TrueType font found" + (files.Regular != null ? " (" + files.Regular + " did not load)" : string.Empty) + "; using raylib's built-in font");
                 regular = new TextFont(RL.GetFontDefault(), null, false);
             }
 
-            TextFont bold = files.Bold != null && files.Bold != files.Regular
+            TextFont? bold = files.Bold != null && files.Bold != files.Regular
                 ? TryLoad(files.Bold, baseSize, CodepointSet.Collect(characters, false))
                 : null;
 
-            TextFont cjk = null;
+            TextFont? cjk = null;
             if (wantsCjk)
             {
                 cjk = TryLoad(files.Cjk, baseSize, CodepointSet.Collect(characters, true));
@@ -91,7 +91,7 @@ namespace Tierline.Engine.Raylib.Fonts
             For(span, bold).Draw(span, position, size, ColorConvert.ToColor(color), spacing);
         }
 
-        static TextFont TryLoad(string path, int baseSize, int[] codepoints)
+        static TextFont? TryLoad(string? path, int baseSize, int[] codepoints)
         {
             if (string.IsNullOrEmpty(path) || !FontLocator.IsLoadable(path) || !System.IO.File.Exists(path))
             {

@@ -49,7 +49,7 @@ namespace Tierline.Engine.Raylib.Fonts
             "/Library/Fonts/Arial Unicode.ttf",
         };
 
-        readonly Func<string, string[], string> run;
+        readonly Func<string, string[], string?> run;
         readonly Func<string, bool> exists;
 
         public FontLocator()
@@ -58,7 +58,7 @@ namespace Tierline.Engine.Raylib.Fonts
         }
 
         /// <param name="run">Runs a tool with arguments and returns its output, or null when it cannot run.</param>
-        internal FontLocator(Func<string, string[], string> run, Func<string, bool> exists)
+        internal FontLocator(Func<string, string[], string?> run, Func<string, bool> exists)
         {
             this.run = run;
             this.exists = exists;
@@ -68,12 +68,12 @@ namespace Tierline.Engine.Raylib.Fonts
 
         // Ask for a Latin face outright: under a Chinese locale plain "sans" answers with a CJK
         // face that has no Latin digits, and every number in the game would vanish.
-        public string FindRegular() => Match("sans:lang=en") ?? FirstExisting(RegularCandidates);
+        public string? FindRegular() => Match("sans:lang=en") ?? FirstExisting(RegularCandidates);
 
-        public string FindBold()
+        public string? FindBold()
         {
             // fontconfig answers a missing bold with the regular face; only a file that says bold counts.
-            string matched = Match("sans:bold:lang=en");
+            string? matched = Match("sans:bold:lang=en");
             if (matched != null && Path.GetFileNameWithoutExtension(matched).Contains("bold", StringComparison.OrdinalIgnoreCase))
             {
                 return matched;
@@ -81,9 +81,9 @@ namespace Tierline.Engine.Raylib.Fonts
             return FirstExisting(BoldCandidates);
         }
 
-        public string FindCjk()
+        public string? FindCjk()
         {
-            string listed = run("fc-list", new[] { "-f", "%{file}\\n", ":lang=zh" });
+            string? listed = run("fc-list", new[] { "-f", "%{file}\\n", ":lang=zh" });
             if (!string.IsNullOrEmpty(listed))
             {
                 var usable = new List<string>();
@@ -114,14 +114,14 @@ namespace Tierline.Engine.Raylib.Fonts
         internal static bool IsLoadable(string path) =>
             path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-        string Match(string pattern)
+        string? Match(string pattern)
         {
-            string output = run("fc-match", new[] { "-f", "%{file}", pattern });
-            string path = output?.Trim();
+            string? output = run("fc-match", new[] { "-f", "%{file}", pattern });
+            string? path = output?.Trim();
             return !string.IsNullOrEmpty(path) && IsLoadable(path) && exists(path) ? path : null;
         }
 
-        string FirstExisting(string[] candidates)
+        string? FirstExisting(string[] candidates)
         {
             foreach (string path in candidates)
             {
@@ -133,7 +133,7 @@ namespace Tierline.Engine.Raylib.Fonts
             return null;
         }
 
-        static string RunTool(string tool, string[] arguments)
+        static string? RunTool(string tool, string[] arguments)
         {
             if (OperatingSystem.IsWindows())
             {
@@ -151,7 +151,7 @@ namespace Tierline.Engine.Raylib.Fonts
                 {
                     start.ArgumentList.Add(argument);
                 }
-                using Process process = Process.Start(start);
+                using Process? process = Process.Start(start);
                 if (process == null)
                 {
                     return null;

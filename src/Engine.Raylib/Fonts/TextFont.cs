@@ -24,7 +24,7 @@ namespace Tierline.Engine.Raylib.Fonts
         readonly bool owned;
         bool disposed;
 
-        internal unsafe TextFont(Font font, string path, bool owned)
+        internal unsafe TextFont(Font font, string? path, bool owned)
         {
             Font = font;
             Path = path;
@@ -48,7 +48,7 @@ namespace Tierline.Engine.Raylib.Fonts
         public Font Font { get; }
 
         /// <summary>The file it came from; null for raylib's built-in font.</summary>
-        public string Path { get; }
+        public string? Path { get; }
 
         public bool IsBuiltIn => Path == null;
 
@@ -126,7 +126,7 @@ namespace Tierline.Engine.Raylib.Fonts
             Draw((text ?? string.Empty).AsSpan(), position, size, tint, spacing);
 
         /// <summary>A face whose glyphs fill in for the ones this face lacks (the Latin face behind the CJK one).</summary>
-        public TextFont Fallback { get; set; }
+        public TextFont? Fallback { get; set; }
 
         int Lookup(int codepoint) => glyphIndex.TryGetValue(codepoint, out int index) ? index : fallbackGlyph;
 

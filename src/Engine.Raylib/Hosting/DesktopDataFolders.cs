@@ -7,7 +7,7 @@ namespace Tierline.Engine.Raylib.Hosting
     {
         public const string CacheFolderName = "Cache";
 
-        public DesktopDataFolders(string persistentDataPath)
+        public DesktopDataFolders(string? persistentDataPath)
         {
             PersistentDataPath = Path.GetFullPath(string.IsNullOrEmpty(persistentDataPath) ? "." : persistentDataPath);
             TemporaryCachePath = Path.Combine(PersistentDataPath, CacheFolderName);

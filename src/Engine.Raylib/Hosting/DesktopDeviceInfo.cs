@@ -27,15 +27,15 @@ namespace Tierline.Engine.Raylib.Hosting
         }
 
         /// <summary>The firmware's product name when it has a real one, else the OS description.</summary>
-        public static string ModelName(string productName, string osDescription)
+        public static string ModelName(string? productName, string osDescription)
         {
-            string name = productName?.Trim();
+            string? name = productName?.Trim();
             if (string.IsNullOrEmpty(name) || name.StartsWith("To be filled", StringComparison.OrdinalIgnoreCase) || name.Equals("System Product Name", StringComparison.OrdinalIgnoreCase))
                 return string.IsNullOrWhiteSpace(osDescription) ? "Desktop" : osDescription.Trim();
             return name;
         }
 
-        static string ReadFirstLine(string path)
+        static string? ReadFirstLine(string path)
         {
             try
             {

@@ -30,7 +30,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 TcpTimeout);
         }
 
-        internal static DisplayProbeResult Check(string display, string waylandDisplay, string socketDirectory, TimeSpan tcpTimeout)
+        internal static DisplayProbeResult Check(string? display, string? waylandDisplay, string socketDirectory, TimeSpan tcpTimeout)
         {
             if (string.IsNullOrWhiteSpace(display))
             {
@@ -43,14 +43,14 @@ namespace Tierline.Engine.Raylib.Hosting
                 return new DisplayProbeResult(false, "no display: DISPLAY is not set (on a server, run under xvfb-run -a)");
             }
 
-            if (!TryParse(display, out string host, out int number, out string socketPath))
+            if (!TryParse(display, out string host, out int number, out string? socketPath))
             {
                 return new DisplayProbeResult(false, "DISPLAY=" + display + " is not a display name this build can use");
             }
 
             if (socketPath != null)
             {
-                return TryUnix(socketPath, out string unixError)
+                return TryUnix(socketPath, out string? unixError)
                     ? new DisplayProbeResult(true, "X display " + display + " at " + socketPath)
                     : new DisplayProbeResult(false, "X display " + display + " does not answer at " + socketPath + " (" + unixError + ")");
             }
@@ -58,7 +58,7 @@ namespace Tierline.Engine.Raylib.Hosting
             if (host.Length == 0 || host == "unix")
             {
                 string path = Path.Combine(socketDirectory, "X" + number.ToString(CultureInfo.InvariantCulture));
-                if (TryUnix(path, out string fileError))
+                if (TryUnix(path, out string? fileError))
                 {
                     return new DisplayProbeResult(true, "X display " + display + " at " + path);
                 }
@@ -71,7 +71,7 @@ namespace Tierline.Engine.Raylib.Hosting
             }
 
             int port = X11TcpBasePort + number;
-            return TryTcp(host, port, tcpTimeout, out string tcpError)
+            return TryTcp(host, port, tcpTimeout, out string? tcpError)
                 ? new DisplayProbeResult(true, "X display " + display + " at " + host + ":" + port.ToString(CultureInfo.InvariantCulture))
                 : new DisplayProbeResult(false, "X display " + display + " does not answer at " + host + ":" + port.ToString(CultureInfo.InvariantCulture) + " (" + tcpError + ")");
         }
@@ -80,7 +80,7 @@ namespace Tierline.Engine.Raylib.Hosting
         /// Splits an X display name, <c>[protocol/][host]:number[.screen]</c>, or a socket path
         /// followed by <c>:number</c> as launchd hands out.
         /// </summary>
-        internal static bool TryParse(string display, out string host, out int number, out string socketPath)
+        internal static bool TryParse(string display, out string host, out int number, out string? socketPath)
         {
             host = string.Empty;
             number = 0;
@@ -161,7 +161,7 @@ namespace Tierline.Engine.Raylib.Hosting
             return true;
         }
 
-        static bool TryUnix(string path, out string error)
+        static bool TryUnix(string path, out string? error)
         {
             error = null;
             if (path[0] != '\0' && !File.Exists(path))
@@ -187,7 +187,7 @@ namespace Tierline.Engine.Raylib.Hosting
             }
         }
 
-        static bool TryTcp(string host, int port, TimeSpan timeout, out string error)
+        static bool TryTcp(string host, int port, TimeSpan timeout, out string? error)
         {
             error = null;
             try

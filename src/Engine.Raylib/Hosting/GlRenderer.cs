@@ -23,7 +23,7 @@ namespace Tierline.Engine.Raylib.Hosting
             "libGL.so.1", "libGL.so", "libOpenGL.so.0", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL",
         };
 
-        static string name;
+        static string? name;
         static bool read;
 
         /// <summary>The GL_RENDERER string of the current context, or "" when it cannot be read.</summary>

@@ -22,19 +22,19 @@ namespace Tierline.Engine.Raylib.Hosting
         public int Frames { get; set; }
 
         /// <summary>Where the last frame is written as a PNG; null for none.</summary>
-        public string ScreenshotPath { get; set; }
+        public string? ScreenshotPath { get; set; }
 
         /// <summary>The game's data folder (the one that holds the saved settings).</summary>
-        public string DataFolder { get; set; }
+        public string? DataFolder { get; set; }
 
         /// <summary>Every string the game may show, so the fonts start with the glyphs they need.</summary>
-        public string FontCharacters { get; set; }
+        public string? FontCharacters { get; set; }
 
         /// <summary>Frames per second to hold; null follows Application.targetFrameRate (60 when unset), 0 runs flat out.</summary>
         public int? FrameRateCap { get; set; }
 
         /// <summary>A CSV file that gets one line of timings per frame; null for none.</summary>
-        public string StatsPath { get; set; }
+        public string? StatsPath { get; set; }
 
         /// <summary>Off: no audio device is opened at all.</summary>
         public bool Audio { get; set; } = true;

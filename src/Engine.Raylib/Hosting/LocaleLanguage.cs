@@ -12,12 +12,12 @@ namespace Tierline.Engine.Raylib.Hosting
     {
         static readonly string[] s_variables = { "LC_ALL", "LC_MESSAGES", "LANG" };
 
-        public static SystemLanguage Detect(Func<string, string> environment, CultureInfo culture)
+        public static SystemLanguage Detect(Func<string, string?> environment, CultureInfo? culture)
         {
             if (environment == null) throw new ArgumentNullException(nameof(environment));
             for (int i = 0; i < s_variables.Length; i++)
             {
-                string value = environment(s_variables[i]);
+                string? value = environment(s_variables[i]);
                 if (!string.IsNullOrWhiteSpace(value)) return FromLocale(value);
             }
             return culture == null ? SystemLanguage.Unknown : FromLocale(culture.Name);

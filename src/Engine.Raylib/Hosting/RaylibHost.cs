@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 using Tierline.Engine.Raylib.Audio;
 using Tierline.Engine.Raylib.Capture;
@@ -47,7 +48,7 @@ namespace Tierline.Engine.Raylib.Hosting
         readonly DateTime _processStart;
         readonly FrameStats _stats = new FrameStats();
         readonly FrameStatsOverlay _overlay;
-        readonly FrameStatsFile _statsFile;
+        readonly FrameStatsFile? _statsFile;
         long _frameStart;
         int _appliedFps = -1;
         float _appliedVolume = -1f;
@@ -119,7 +120,7 @@ namespace Tierline.Engine.Raylib.Hosting
         /// Opens the window and fills the platform. False, with a sentence saying why, when there
         /// is no display to open it on.
         /// </summary>
-        public static bool TryStart(HostOptions options, ILog log, out RaylibHost host, out string reason)
+        public static bool TryStart(HostOptions options, ILog log, [NotNullWhen(true)] out RaylibHost? host, out string reason)
         {
             if (options == null) throw new ArgumentNullException(nameof(options));
             log ??= new ConsoleLog();

@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -10,7 +11,7 @@ namespace Tierline.Engine.Raylib.Hosting
     /// </summary>
     public sealed class RaylibWindow : IDisposable
     {
-        static RaylibWindow current;
+        static RaylibWindow? current;
 
         int lastWidth;
         int lastHeight;
@@ -43,7 +44,7 @@ namespace Tierline.Engine.Raylib.Hosting
         /// Opens the window, or returns false with the probe's reason when no display can be reached
         /// (opening anyway would crash the process).
         /// </summary>
-        internal static bool TryOpen(WindowOptions options, out RaylibWindow window, out string reason)
+        internal static bool TryOpen(WindowOptions options, [NotNullWhen(true)] out RaylibWindow? window, out string reason)
         {
             ArgumentNullException.ThrowIfNull(options);
             if (current != null)

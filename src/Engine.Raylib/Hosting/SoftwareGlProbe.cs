@@ -17,7 +17,7 @@ namespace Tierline.Engine.Raylib.Hosting
         /// <summary>True when the display's GL is known to be a software rasterizer.</summary>
         public static bool DisplayIsSoftware()
         {
-            string forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
+            string? forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
             if (!string.IsNullOrEmpty(forced) && forced != "0" && !forced.Equals("false", StringComparison.OrdinalIgnoreCase))
             {
                 return true;

@@ -46,7 +46,7 @@ namespace Tierline.Engine.Raylib.Rendering
             ArgumentNullException.ThrowIfNull(owner);
             ArgumentNullException.ThrowIfNull(read);
 
-            if (entries.TryGetValue(owner, out Entry entry))
+            if (entries.TryGetValue(owner, out Entry? entry))
             {
                 if (entry.Version == version)
                 {
@@ -77,7 +77,7 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>Frees the GPU copy of one owner's mesh; false when there was none.</summary>
         public bool Free(object owner)
         {
-            if (owner == null || !entries.Remove(owner, out Entry entry))
+            if (owner == null || !entries.Remove(owner, out Entry? entry))
             {
                 return false;
             }
@@ -127,7 +127,7 @@ namespace Tierline.Engine.Raylib.Rendering
 
         sealed class Entry
         {
-            public GpuMesh Mesh;
+            public required GpuMesh Mesh;
             public int Version;
             public int Changes;
         }

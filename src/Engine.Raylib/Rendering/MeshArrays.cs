@@ -9,7 +9,7 @@ namespace Tierline.Engine.Raylib.Rendering
     /// </summary>
     public sealed class MeshArrays
     {
-        public MeshArrays(Vector3[] positions, Vector3[] normals = null, Vector4[] colors = null, Vector2[] uvs = null, int[] indices = null)
+        public MeshArrays(Vector3[] positions, Vector3[]? normals = null, Vector4[]? colors = null, Vector2[]? uvs = null, int[]? indices = null)
         {
             Positions = positions ?? System.Array.Empty<Vector3>();
             Normals = normals;
@@ -20,21 +20,21 @@ namespace Tierline.Engine.Raylib.Rendering
 
         public Vector3[] Positions { get; }
 
-        public Vector3[] Normals { get; }
+        public Vector3[]? Normals { get; }
 
         /// <summary>RGBA, 0..1; stored as bytes on the GPU.</summary>
-        public Vector4[] Colors { get; }
+        public Vector4[]? Colors { get; }
 
-        public Vector2[] Uvs { get; }
+        public Vector2[]? Uvs { get; }
 
-        public int[] Indices { get; }
+        public int[]? Indices { get; }
 
         public int VertexCount => Positions.Length;
 
         public int TriangleCount => (Indices?.Length ?? Positions.Length) / 3;
 
         /// <summary>A message naming the first inconsistency, or null when the arrays can be uploaded.</summary>
-        public string Validate()
+        public string? Validate()
         {
             int count = Positions.Length;
             if (Normals != null && Normals.Length != count)

@@ -6,18 +6,18 @@ namespace Tierline.Engine.Raylib.Rendering
     /// </summary>
     internal sealed class MeshChunk
     {
-        public MeshChunk(int[] sourceVertices, int vertexCount, ushort[] indices)
+        public MeshChunk(int[]? sourceVertices, int vertexCount, ushort[]? indices)
         {
             SourceVertices = sourceVertices;
             VertexCount = vertexCount;
             Indices = indices;
         }
 
-        public int[] SourceVertices { get; }
+        public int[]? SourceVertices { get; }
 
         public int VertexCount { get; }
 
         /// <summary>Null for a chunk drawn as a plain triangle list.</summary>
-        public ushort[] Indices { get; }
+        public ushort[]? Indices { get; }
     }
 }

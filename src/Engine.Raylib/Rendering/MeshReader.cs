@@ -25,25 +25,28 @@ namespace Tierline.Engine.Raylib.Rendering
             bool hasNormals = mesh.normalData.Length == vertices && vertices > 0;
             bool hasColors = mesh.colorData.Length == vertices && vertices > 0;
             bool hasUvs = mesh.uvData.Length == vertices && vertices > 0;
-            if (!_arrays.TryGetValue(mesh, out var a) || a.VertexCount != vertices || a.Indices.Length != indices
-                || (a.Colors != null) != hasColors || (a.Uvs != null) != hasUvs)
+            // The reader's own arrays always carry normals and indices; colours and UVs only when the mesh has them.
+            if (!_arrays.TryGetValue(mesh, out var a) || a.VertexCount != vertices || a.Indices is not int[] index || index.Length != indices
+                || a.Normals is not Vector3[] normals || (a.Colors != null) != hasColors || (a.Uvs != null) != hasUvs)
             {
-                a = new MeshArrays(new Vector3[vertices], new Vector3[vertices], hasColors ? new Vector4[vertices] : null,
-                    hasUvs ? new Vector2[vertices] : null, new int[indices]);
+                index = new int[indices];
+                normals = new Vector3[vertices];
+                a = new MeshArrays(new Vector3[vertices], normals, hasColors ? new Vector4[vertices] : null,
+                    hasUvs ? new Vector2[vertices] : null, index);
                 _arrays[mesh] = a;
             }
             mesh.vertexData.CopyTo(a.Positions);
             var tris = mesh.triangleData;
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {
-                a.Indices[i] = tris[i];
-                a.Indices[i + 1] = tris[i + 2];
-                a.Indices[i + 2] = tris[i + 1];
+                index[i] = tris[i];
+                index[i + 1] = tris[i + 2];
+                index[i + 2] = tris[i + 1];
             }
-            if (hasNormals) mesh.normalData.CopyTo(a.Normals);
-            else FaceNormals(a.Positions, tris, a.Normals);
-            if (hasColors) MemoryMarshal.Cast<Color, Vector4>(mesh.colorData).CopyTo(a.Colors);
-            if (hasUvs) mesh.uvData.CopyTo(a.Uvs);
+            if (hasNormals) mesh.normalData.CopyTo(normals);
+            else FaceNormals(a.Positions, tris, normals);
+            if (a.Colors != null) MemoryMarshal.Cast<Color, Vector4>(mesh.colorData).CopyTo(a.Colors);
+            if (a.Uvs != null) mesh.uvData.CopyTo(a.Uvs);
             return a;
         }
 

@@ -11,7 +11,7 @@ namespace Tierline.Engine.Raylib.Rendering
     {
         public const int MaxChunkVertices = 65535;
 
-        public static List<MeshChunk> Split(int vertexCount, int[] indices, int maxVertices = MaxChunkVertices)
+        public static List<MeshChunk> Split(int vertexCount, int[]? indices, int maxVertices = MaxChunkVertices)
         {
             if (maxVertices < 3)
             {
@@ -20,7 +20,7 @@ namespace Tierline.Engine.Raylib.Rendering
             var chunks = new List<MeshChunk>(1);
             if (vertexCount <= maxVertices)
             {
-                ushort[] small = null;
+                ushort[]? small = null;
                 if (indices != null)
                 {
                     small = new ushort[indices.Length];

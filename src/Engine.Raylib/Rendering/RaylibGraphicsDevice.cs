@@ -164,7 +164,7 @@ namespace Tierline.Engine.Raylib.Rendering
             RL.EndTextureMode();
         }
 
-        void DrawQuad(GpuTexture source, int width, int height, Material bloom, int pass)
+        void DrawQuad(GpuTexture source, int width, int height, Material? bloom, int pass)
         {
             // Images are stored bottom row first: read with a negative height to land upright.
             var from = new Rectangle(0, 0, source.Width, -source.Height);

@@ -31,7 +31,7 @@ namespace Tierline.Engine.Raylib.Rendering
 
         public GpuMesh Upload(MeshArrays data, bool dynamic)
         {
-            string problem = data.Validate();
+            string? problem = data.Validate();
             if (problem != null)
             {
                 throw new ArgumentException("mesh cannot be uploaded: " + problem, nameof(data));
@@ -122,9 +122,9 @@ namespace Tierline.Engine.Raylib.Rendering
         unsafe RlMesh UploadChunk(MeshArrays data, MeshChunk chunk, bool dynamic)
         {
             int count = chunk.VertexCount;
-            int[] source = chunk.SourceVertices;
+            int[]? source = chunk.SourceVertices;
             Vector3[] positions = source == null ? data.Positions : Gather(data.Positions, source, ref scratchPositions);
-            Vector3[] normals = data.Normals == null ? null : source == null ? data.Normals : Gather(data.Normals, source, ref scratchNormals);
+            Vector3[]? normals = data.Normals == null ? null : source == null ? data.Normals : Gather(data.Normals, source, ref scratchNormals);
             Vector2[] uvs;
             if (data.Uvs == null)
             {
@@ -136,7 +136,7 @@ namespace Tierline.Engine.Raylib.Rendering
             {
                 uvs = source == null ? data.Uvs : Gather(data.Uvs, source, ref scratchUvs);
             }
-            byte[] colors = data.Colors == null ? null : PackColors(data.Colors, source, count);
+            byte[]? colors = data.Colors == null ? null : PackColors(data.Colors, source, count);
 
             var mesh = new RlMesh
             {
@@ -172,7 +172,7 @@ namespace Tierline.Engine.Raylib.Rendering
             return mesh;
         }
 
-        byte[] PackColors(Vector4[] colors, int[] source, int count)
+        byte[] PackColors(Vector4[] colors, int[]? source, int count)
         {
             byte[] bytes = Grow(ref scratchColors, count * 4);
             for (int v = 0; v < count; v++)

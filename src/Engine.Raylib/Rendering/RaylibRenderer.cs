@@ -50,7 +50,7 @@ namespace Tierline.Engine.Raylib.Rendering
         public int FramesDrawn { get; private set; }
 
         /// <summary>Drawn last, over the interface and after any screenshot: F3's frame-time corner.</summary>
-        public FrameStatsOverlay Overlay { get; set; }
+        public FrameStatsOverlay? Overlay { get; set; }
 
         /// <summary><see cref="Stopwatch"/> time at which the last frame's picture was complete, just before it went to the window (and the frame-rate wait).</summary>
         public long PresentTimestamp { get; private set; }

@@ -53,7 +53,7 @@ namespace Tierline.Engine.Raylib.Rendering
             for (int i = 0; i < items.Length; i++)
             {
                 ref readonly var item = ref items[i];
-                if (skyPending && item.isTransparent)
+                if (skyPending && item.isTransparent && sky is not null)
                 {
                     EndBatch();
                     _device.DrawSky(EnvironmentReader.Sky(sky));
@@ -74,7 +74,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 }
             }
             EndBatch();
-            if (skyPending) _device.DrawSky(EnvironmentReader.Sky(sky));
+            if (skyPending && sky is not null) _device.DrawSky(EnvironmentReader.Sky(sky));
             _device.EndScene();
         }
 

@@ -29,7 +29,7 @@ namespace Tierline.Engine.Raylib.Rendering
         /// Compiles and links; raylib answers a broken program with its default shader, which
         /// would draw everything flat white, so that case is an error here.
         /// </summary>
-        public static ShaderProgram Compile(string name, string vertexCode, string fragmentCode)
+        public static ShaderProgram Compile(string name, string? vertexCode, string fragmentCode)
         {
             RlShader shader = RL.LoadShaderFromMemory(vertexCode, fragmentCode);
             if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())

@@ -18,18 +18,18 @@ namespace Tierline.Engine.Raylib.UIPainting
 
         readonly object _gate = new object();
         readonly List<string> _lines = new List<string>();
-        string _text;
+        string? _text;
         int _wrappedFor = -1;
         float _left;
 
         /// <summary>The sentence on screen now, or null.</summary>
-        public string Text
+        public string? Text
         {
             get { lock (_gate) return _left > 0f ? _text : null; }
         }
 
         /// <summary>Shows <paramref name="text"/> for <paramref name="seconds"/> from the next frame.</summary>
-        public void Post(string text, float seconds = ShowSeconds)
+        public void Post(string? text, float seconds = ShowSeconds)
         {
             lock (_gate)
             {

@@ -46,7 +46,7 @@ namespace Tierline.Engine.Raylib.UIPainting
 
         sealed class FitEntry
         {
-            public string Text;
+            public string? Text;
             public int Width, Height;
             public float Min, Max, Size;
         }
@@ -339,7 +339,7 @@ namespace Tierline.Engine.Raylib.UIPainting
         float BestFit(in UITextDraw d, bool bold)
         {
             int w = (int)MathF.Round(d.width), h = (int)MathF.Round(d.height);
-            FitEntry cached = null;
+            FitEntry? cached = null;
             if (d.source != null && _fits.TryGetValue(d.source, out cached)
                 && ReferenceEquals(cached.Text, d.text) && cached.Width == w && cached.Height == h && cached.Min == d.bestFitMinSize && cached.Max == d.bestFitMaxSize)
                 return cached.Size;
