@@ -26,7 +26,7 @@ namespace Tierline.Bench
             float last = metaverse == level.metaverseOnLeft ? -1.6f : 1.6f;
 
             var stops = new SortedDictionary<float, float>();
-            for (int i = 0; i < level.pickups.Count; )
+            for (int i = 0; i < level.pickups.Count;)
             {
                 float at = level.pickups[i].at;
                 float best = float.NaN;

@@ -102,8 +102,19 @@ namespace Tierline.Bench
                 double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
                 return new Result
                 {
-                    WholeP50 = D(0), WholeP95 = D(1), BareP50 = D(2), BareP95 = D(3), WholeFps = D(4), BareFps = D(5), Rss = D(6),
-                    Draws = (int)D(7), Triangles = (int)D(8), BareDraws = (int)D(9), BareTriangles = (int)D(10), WholeFrames = (int)D(11), Bloom = f[12] == "1",
+                    WholeP50 = D(0),
+                    WholeP95 = D(1),
+                    BareP50 = D(2),
+                    BareP95 = D(3),
+                    WholeFps = D(4),
+                    BareFps = D(5),
+                    Rss = D(6),
+                    Draws = (int)D(7),
+                    Triangles = (int)D(8),
+                    BareDraws = (int)D(9),
+                    BareTriangles = (int)D(10),
+                    WholeFrames = (int)D(11),
+                    Bloom = f[12] == "1",
                     Ratio = D(5) / D(4),
                 };
             }

@@ -11,8 +11,8 @@ using Tierline.Engine.Raylib.Fonts;
 using Tierline.Engine.Raylib.Hosting;
 using Tierline.Engine.Raylib.Rendering;
 using Tierline.Engine.Raylib.Sprites;
-using RL = Raylib_cs.Raylib;
 using GpuTexture = Raylib_cs.Texture2D;
+using RL = Raylib_cs.Raylib;
 
 namespace Tierline.Bench.Device
 {

@@ -43,14 +43,14 @@ namespace Tierline.Engine.Raylib.Controls
                     uint nameAt = BitConverter.ToUInt32(file, (int)s);
                     ulong value = BitConverter.ToUInt64(file, (int)s + 8);
                     if (value == 0) continue;
-                    string name = ReadName(file, strings + nameAt);
+                    string? name = ReadName(file, strings + nameAt);
                     if (name != null && wanted.Contains(name)) found[name] = value;
                 }
             }
             return found;
         }
 
-        static string ReadName(byte[] file, long at)
+        static string? ReadName(byte[] file, long at)
         {
             if (at < 0 || at >= file.Length) return null;
             int end = Array.IndexOf(file, (byte)0, (int)at);

@@ -34,7 +34,7 @@ namespace Tierline.Engine.Raylib.Controls
         public static long KeyPresses(int key) => key >= 0 && key < KeySlots ? s_keyPresses[key] : 0;
 
         /// <summary>Puts the counters in front of raylib's callbacks of the open window; false, with the reason, when it cannot.</summary>
-        public static bool TryInstall(out string reason)
+        public static bool TryInstall(out string? reason)
         {
             reason = null;
             if (Installed) return true;
@@ -43,7 +43,7 @@ namespace Tierline.Engine.Raylib.Controls
                 reason = "quick clicks are counted on Linux only";
                 return false;
             }
-            string library = LoadedLibraryPath("libraylib.so");
+            string? library = LoadedLibraryPath("libraylib.so");
             if (library == null)
             {
                 reason = "libraylib is not among the loaded libraries";
@@ -90,7 +90,7 @@ namespace Tierline.Engine.Raylib.Controls
         }
 
         /// <summary>The file a loaded library was mapped from, by the start of its name.</summary>
-        static string LoadedLibraryPath(string name)
+        static string? LoadedLibraryPath(string name)
         {
             try
             {

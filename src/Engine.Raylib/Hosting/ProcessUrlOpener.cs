@@ -21,7 +21,7 @@ namespace Tierline.Engine.Raylib.Hosting
         public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(2);
 
         /// <summary>The opener program, for tests that stand in their own; null keeps the desktop's.</summary>
-        internal string ProgramOverride { get; set; }
+        internal string? ProgramOverride { get; set; }
 
         public bool Open(string url)
         {

@@ -84,7 +84,7 @@ namespace Tierline.Engine.Raylib.Hosting
             Tierline.Engine.Platform.Vibrator = new ViewShakeVibrator();
             Tierline.Engine.Platform.Capture = _capture;
             var input = new RaylibInputSource();
-            if (!GlfwInputHook.TryInstall(out string noHook))
+            if (!GlfwInputHook.TryInstall(out string? noHook))
                 log.Write(LogLevel.Info, "clicks shorter than a frame may be missed: " + noHook);
             Input.Source = input;
             Input.multiTouchEnabled = true;

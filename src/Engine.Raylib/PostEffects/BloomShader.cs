@@ -2,8 +2,8 @@ using System;
 using System.Numerics;
 using Raylib_cs;
 using Tierline.Engine.Raylib.Rendering;
-using RlShader = Raylib_cs.Shader;
 using GpuTexture = Raylib_cs.Texture2D;
+using RlShader = Raylib_cs.Shader;
 
 namespace Tierline.Engine.Raylib.PostEffects
 {

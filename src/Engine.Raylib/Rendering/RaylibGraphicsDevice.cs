@@ -4,9 +4,9 @@ using Raylib_cs;
 using Tierline.Engine.Raylib.Diagnostics;
 using Tierline.Engine.Raylib.PostEffects;
 using Tierline.Engine.Raylib.Sprites;
-using RL = Raylib_cs.Raylib;
-using GpuTexture = Raylib_cs.Texture2D;
 using EngineTexture = Tierline.Engine.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+using RL = Raylib_cs.Raylib;
 
 namespace Tierline.Engine.Raylib.Rendering
 {

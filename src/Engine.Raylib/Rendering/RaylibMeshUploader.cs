@@ -186,7 +186,7 @@ namespace Tierline.Engine.Raylib.Rendering
             return bytes;
         }
 
-        
+
 
         static T[] Gather<T>(T[] values, int[] source, ref T[] scratch)
         {

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Diagnostics;
-using Tierline.Engine.Raylib.Diagnostics;
 using Tierline.Engine.Raylib.Capture;
+using Tierline.Engine.Raylib.Diagnostics;
 using Tierline.Engine.Raylib.UIPainting;
 using RL = Raylib_cs.Raylib;
 

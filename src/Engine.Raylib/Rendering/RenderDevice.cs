@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Raylib_cs;
 using Tierline.Engine.Raylib.PostEffects;
+using GpuTexture = Raylib_cs.Texture2D;
 using RL = Raylib_cs.Raylib;
 using RlBlendMode = Raylib_cs.BlendMode;
 using RlColor = Raylib_cs.Color;
@@ -9,7 +10,6 @@ using RlImage = Raylib_cs.Image;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 using RlShader = Raylib_cs.Shader;
-using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Tierline.Engine.Raylib.Rendering
 {

@@ -2,9 +2,9 @@ using System;
 using System.Collections.Generic;
 using Raylib_cs;
 using Tierline.Engine.Raylib.PostEffects;
+using GpuTexture = Raylib_cs.Texture2D;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Tierline.Engine.Raylib.Rendering
 {

@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using GpuTexture = Raylib_cs.Texture2D;
 using DeviceMaterial = Tierline.Engine.Raylib.Rendering.SurfaceMaterial;
+using GpuTexture = Raylib_cs.Texture2D;
+using RL = Raylib_cs.Raylib;
 
 namespace Tierline.Engine.Raylib.Rendering
 {

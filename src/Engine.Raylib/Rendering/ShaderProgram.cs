@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
 using Raylib_cs;
+using GpuTexture = Raylib_cs.Texture2D;
 using RL = Raylib_cs.Raylib;
 using RlShader = Raylib_cs.Shader;
-using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Tierline.Engine.Raylib.Rendering
 {

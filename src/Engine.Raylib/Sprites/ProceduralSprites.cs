@@ -2,10 +2,10 @@ using System;
 using System.Numerics;
 using Raylib_cs;
 using Tierline.Engine.Raylib.Rendering;
+using GpuTexture = Raylib_cs.Texture2D;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
-using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Tierline.Engine.Raylib.Sprites
 {

@@ -5,8 +5,8 @@ using Raylib_cs;
 using Tierline.Engine.Raylib.Fonts;
 using Tierline.Engine.Raylib.Rendering;
 using Tierline.Engine.UI;
-using RL = Raylib_cs.Raylib;
 using EngineColor = Tierline.Engine.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace Tierline.Engine.Raylib.UIPainting
 {

@@ -306,7 +306,7 @@ public class PlayerController : MonoBehaviour
             transform.DOLocalMoveX(0f, 1f);
             transform.DOLocalMoveZ(0f, 1f);
         }
-        if (state != State.CBPK_8 && state != State.REALITY_8) StartCoroutine("WinCoroutine");
+        if (state != State.CBPK_8 && state != State.REALITY_8) StartCoroutine(nameof(WinCoroutine));
     }
 
     void OnGameEndLose()
@@ -358,7 +358,7 @@ public class PlayerController : MonoBehaviour
     /// <summary>Ends a top-tier win once the character has risen to the top of the finish.</summary>
     public void End()
     {
-        StopCoroutine("WinCoroutine");
+        StopCoroutine(nameof(WinCoroutine));
         playerStatus = PlayerStatus.END;
         if (cameraCtrl) cameraCtrl.CloseFollow();
         endEvents?.Invoke();

@@ -182,10 +182,10 @@ public class GamingView : UIPanel
         if (tierLadder != null) tierLadder.gameObject.SetActive(true);
         ShowTier(GameManager.Instance != null && GameManager.Instance.mainDataProxy != null ? GameManager.Instance.mainDataProxy.MainData.curState : State.NORMAL);
         // A show while already shown must not run the followers twice.
-        StopCoroutine("UpdateScorePosCoroutine");
-        StopCoroutine("UpdateProgressPosCoroutine");
-        StartCoroutine("UpdateScorePosCoroutine");
-        StartCoroutine("UpdateProgressPosCoroutine");
+        StopCoroutine(nameof(UpdateScorePosCoroutine));
+        StopCoroutine(nameof(UpdateProgressPosCoroutine));
+        StartCoroutine(nameof(UpdateScorePosCoroutine));
+        StartCoroutine(nameof(UpdateProgressPosCoroutine));
         StartFillRoutine();
     }
 

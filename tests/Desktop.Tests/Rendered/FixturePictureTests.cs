@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System;
 using Tierline.Desktop.Tests.Support;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Desktop.Tests.Rendered
 {

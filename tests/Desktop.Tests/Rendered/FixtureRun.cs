@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Tierline.Desktop.Tests.Support;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Desktop.Tests.Rendered
 {

@@ -4,8 +4,8 @@ using System.IO;
 using Tierline.Desktop.Tests.Support;
 using Tierline.Engine;
 using Tierline.Engine.Storage;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Desktop.Tests.Rendered
 {

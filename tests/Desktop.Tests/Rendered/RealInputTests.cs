@@ -28,7 +28,7 @@ namespace Tierline.Desktop.Tests.Rendered
         }
 
         [RenderedFact]
-        public void A_click_and_a_key_tap_that_end_between_two_frames_are_still_seen()
+        public void AClickAndAKeyTapThatEndBetweenTwoFramesAreStillSeen()
         {
             using var folder = new TempFolder();
             var run = Fixture(folder, "--frames", "200", "--quick-press");
@@ -38,7 +38,7 @@ namespace Tierline.Desktop.Tests.Rendered
         }
 
         [RenderedFact]
-        public void The_first_level_is_won_with_the_keyboard_alone()
+        public void TheFirstLevelIsWonWithTheKeyboardAlone()
         {
             using var folder = new TempFolder();
             var run = Fixture(folder, "--frames", "12000", "--bot", "metaverse", "--keys");

@@ -6,8 +6,8 @@ using System.Threading.Tasks;
 using Microsoft.Data.Sqlite;
 using Tierline.Desktop.Tests.Support;
 using Tierline.Engine.Storage;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Desktop.Tests.Rendered
 {

@@ -1,9 +1,9 @@
+using System.Linq;
+using Tierline.Engine.Raylib.Fonts;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System.Linq;
-    using Tierline.Engine.Raylib.Fonts;
-    using Xunit;
-
     public class CodepointSetTests
     {
         [Fact]

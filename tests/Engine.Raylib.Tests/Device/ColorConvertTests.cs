@@ -1,9 +1,9 @@
+using System.Numerics;
+using Tierline.Engine.Raylib.Rendering;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System.Numerics;
-    using Tierline.Engine.Raylib.Rendering;
-    using Xunit;
-
     public class ColorConvertTests
     {
         [Theory]

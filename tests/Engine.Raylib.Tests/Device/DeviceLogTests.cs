@@ -1,10 +1,10 @@
+using System;
+using System.Collections.Generic;
+using Tierline.Engine.Raylib.Diagnostics;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System;
-    using System.Collections.Generic;
-    using Tierline.Engine.Raylib.Diagnostics;
-    using Xunit;
-
     public class DeviceLogTests
     {
         [Fact]

@@ -1,12 +1,12 @@
+using System;
+using System.IO;
+using System.Net;
+using System.Net.Sockets;
+using Tierline.Engine.Raylib.Hosting;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System;
-    using System.IO;
-    using System.Net;
-    using System.Net.Sockets;
-    using Tierline.Engine.Raylib.Hosting;
-    using Xunit;
-
     public class DisplayProbeTests
     {
         static readonly TimeSpan Quick = TimeSpan.FromSeconds(1);

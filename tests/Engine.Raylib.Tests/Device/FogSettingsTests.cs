@@ -1,10 +1,10 @@
+using System;
+using System.Numerics;
+using Tierline.Engine.Raylib.Rendering;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System;
-    using System.Numerics;
-    using Tierline.Engine.Raylib.Rendering;
-    using Xunit;
-
     public class FogSettingsTests
     {
         [Theory]

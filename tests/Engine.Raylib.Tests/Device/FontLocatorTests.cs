@@ -1,10 +1,10 @@
+using System.Collections.Generic;
+using System.Linq;
+using Tierline.Engine.Raylib.Fonts;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System.Collections.Generic;
-    using System.Linq;
-    using Tierline.Engine.Raylib.Fonts;
-    using Xunit;
-
     public class FontLocatorTests
     {
         const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";

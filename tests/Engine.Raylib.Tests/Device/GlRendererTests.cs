@@ -1,8 +1,8 @@
+using Tierline.Engine.Raylib.Hosting;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using Tierline.Engine.Raylib.Hosting;
-    using Xunit;
-
     public class GlRendererTests
     {
         [Theory]

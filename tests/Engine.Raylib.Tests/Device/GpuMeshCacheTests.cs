@@ -1,10 +1,10 @@
+using System.Numerics;
+using Tierline.Engine.Raylib.Rendering;
+using Tierline.Engine.Raylib.Tests.Support;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System.Numerics;
-    using Tierline.Engine.Raylib.Rendering;
-    using Tierline.Engine.Raylib.Tests.Support;
-    using Xunit;
-
     public class GpuMeshCacheTests
     {
         sealed class Owner

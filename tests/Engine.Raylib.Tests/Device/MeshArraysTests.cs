@@ -1,11 +1,11 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Tierline.Engine.Raylib.Rendering;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System;
-    using System.Collections.Generic;
-    using System.Numerics;
-    using Tierline.Engine.Raylib.Rendering;
-    using Xunit;
-
     public class MeshArraysTests
     {
         static Vector3[] Points(int n) => new Vector3[n];

@@ -1,10 +1,10 @@
+using System.Collections.Generic;
+using System.Linq;
+using Tierline.Engine.Raylib.Rendering;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System.Collections.Generic;
-    using System.Linq;
-    using Tierline.Engine.Raylib.Rendering;
-    using Xunit;
-
     public class MeshSplitterTests
     {
         [Fact]

@@ -1,10 +1,10 @@
+using System;
+using System.Linq;
+using Tierline.Engine.Raylib.Audio;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System;
-    using System.Linq;
-    using Tierline.Engine.Raylib.Audio;
-    using Xunit;
-
     public class ProceduralSoundsTests
     {
         const int Rate = ProceduralSounds.DefaultSampleRate;

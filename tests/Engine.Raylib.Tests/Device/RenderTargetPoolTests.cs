@@ -1,10 +1,10 @@
+using Raylib_cs;
+using Tierline.Engine.Raylib.Rendering;
+using Tierline.Engine.Raylib.Tests.Support;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using Raylib_cs;
-    using Tierline.Engine.Raylib.Rendering;
-    using Tierline.Engine.Raylib.Tests.Support;
-    using Xunit;
-
     public class RenderTargetPoolTests
     {
         static void BloomLikeFrame(RenderTargetPool pool, int width, int height)

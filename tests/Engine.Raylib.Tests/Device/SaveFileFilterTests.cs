@@ -1,9 +1,9 @@
+using Tierline.Engine.Raylib.Capture;
+using Tierline.Engine.Raylib.Diagnostics;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using Tierline.Engine.Raylib.Capture;
-    using Tierline.Engine.Raylib.Diagnostics;
-    using Xunit;
-
     public class SaveFileFilterTests
     {
         [Theory]

@@ -1,8 +1,8 @@
+using Tierline.Engine.Raylib.Audio;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using Tierline.Engine.Raylib.Audio;
-    using Xunit;
-
     public class SilentAudioTests
     {
         [Fact]

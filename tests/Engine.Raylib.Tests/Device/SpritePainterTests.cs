@@ -1,9 +1,9 @@
+using System;
+using Tierline.Engine.Raylib.Sprites;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Device
 {
-    using System;
-    using Tierline.Engine.Raylib.Sprites;
-    using Xunit;
-
     public class SpritePainterTests
     {
         static (byte R, byte G, byte B, byte A) At(byte[] rgba, int size, int x, int y)

@@ -1,9 +1,9 @@
+using Tierline.Engine.Raylib.Audio;
+using Tierline.Engine.Raylib.Tests.Support;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
-    using Tierline.Engine.Raylib.Audio;
-    using Tierline.Engine.Raylib.Tests.Support;
-    using Xunit;
-
     /// <summary>The session points ALSA at its null device: a real, silent output.</summary>
     [Collection(RenderedCollection.Name)]
     public class AudioDeviceTests

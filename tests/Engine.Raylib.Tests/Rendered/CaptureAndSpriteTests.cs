@@ -1,15 +1,16 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Capture;
+using Tierline.Engine.Raylib.Sprites;
+using Tierline.Engine.Raylib.Tests.Support;
+using Xunit;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
-    using System;
-    using System.IO;
-    using System.Numerics;
-    using Raylib_cs;
-    using Tierline.Engine.Raylib.Capture;
-    using Tierline.Engine.Raylib.Sprites;
-    using Tierline.Engine.Raylib.Tests.Support;
-    using Xunit;
-    using RL = Raylib_cs.Raylib;
-
     [Collection(RenderedCollection.Name)]
     public class CaptureAndSpriteTests
     {
@@ -27,7 +28,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             bool saved = session.Run(() =>
             {
                 RL.BeginDrawing();
-                RL.ClearBackground(Color.Orange);
+                RL.ClearBackground(RlColor.Orange);
                 bool ok = ScreenCapture.SaveScreen(path);
                 RL.EndDrawing();
                 return ok;

@@ -1,13 +1,16 @@
+using System.Numerics;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Capture;
+using Tierline.Engine.Raylib.Rendering;
+using Tierline.Engine.Raylib.Tests.Support;
+using Xunit;
+using GpuTexture = Raylib_cs.Texture2D;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
-    using System.Numerics;
-    using Raylib_cs;
-    using Tierline.Engine.Raylib.Capture;
-    using Tierline.Engine.Raylib.Rendering;
-    using Tierline.Engine.Raylib.Tests.Support;
-    using Xunit;
-    using RL = Raylib_cs.Raylib;
-
     /// <summary>Mesh draws that share their bound state give the picture raylib's DrawMesh gives, draw for draw.</summary>
     [Collection(RenderedCollection.Name)]
     public class MeshRunTests
@@ -27,8 +30,8 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             RenderDevice device = session.Device;
             bool before = device.KeepMeshStateBetweenDraws;
             device.KeepMeshStateBetweenDraws = shareState;
-            Image checker = RL.GenImageChecked(8, 8, 2, 2, Color.Yellow, Color.DarkBlue);
-            Texture2D late = default;
+            RlImage checker = RL.GenImageChecked(8, 8, 2, 2, RlColor.Yellow, RlColor.DarkBlue);
+            GpuTexture late = default;
             try
             {
                 device.SetLighting(LightingSettings.Daylight);

@@ -1,14 +1,15 @@
+using System.Numerics;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Capture;
+using Tierline.Engine.Raylib.PostEffects;
+using Tierline.Engine.Raylib.Rendering;
+using Tierline.Engine.Raylib.Tests.Support;
+using Xunit;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
-    using System.Numerics;
-    using Raylib_cs;
-    using Tierline.Engine.Raylib.Capture;
-    using Tierline.Engine.Raylib.PostEffects;
-    using Tierline.Engine.Raylib.Rendering;
-    using Tierline.Engine.Raylib.Tests.Support;
-    using Xunit;
-    using RL = Raylib_cs.Raylib;
-
     [Collection(RenderedCollection.Name)]
     public class RenderTargetTests
     {
@@ -24,8 +25,8 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
         {
             RenderTexture2D target = pool.GetTemporary(width, height);
             RL.BeginTextureMode(target);
-            RL.ClearBackground(new Color(0, 0, 255, 255));
-            RL.DrawRectangle(0, 0, width, height / 2, new Color(255, 0, 0, 255));
+            RL.ClearBackground(new RlColor(0, 0, 255, 255));
+            RL.DrawRectangle(0, 0, width, height / 2, new RlColor(255, 0, 0, 255));
             RL.EndTextureMode();
             return target;
         }
@@ -42,7 +43,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
                 CapturedImage read = ScreenCapture.ReadTarget(a);
                 CapturedImage copied = ScreenCapture.ReadTarget(b);
                 RL.BeginDrawing();
-                RL.ClearBackground(Color.Black);
+                RL.ClearBackground(RlColor.Black);
                 pool.BlitToScreen(a, -1);
                 CapturedImage shown = ScreenCapture.ReadScreen();
                 RL.EndDrawing();
@@ -66,8 +67,8 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
                 RenderTargetPool pool = session.Device.Targets;
                 RenderTexture2D source = pool.GetTemporary(64, 64);
                 RL.BeginTextureMode(source);
-                RL.ClearBackground(new Color(60, 60, 60, 255));
-                RL.DrawRectangle(0, 0, 64, 32, Color.White);
+                RL.ClearBackground(new RlColor(60, 60, 60, 255));
+                RL.DrawRectangle(0, 0, 64, 32, RlColor.White);
                 RL.EndTextureMode();
                 RenderTexture2D small = pool.GetTemporary(32, 32);
                 session.Device.Bloom.SetParameters(new BloomSettings(0.5f, 0f, 1f, Vector3.One, 1));
@@ -93,8 +94,8 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
                 RenderTexture2D source = pool.GetTemporary(128, 128);
                 RenderTexture2D destination = pool.GetTemporary(128, 128);
                 RL.BeginTextureMode(source);
-                RL.ClearBackground(Color.Black);
-                RL.DrawRectangle(56, 56, 16, 16, new Color(brightness, brightness, brightness, (byte)255));
+                RL.ClearBackground(RlColor.Black);
+                RL.DrawRectangle(56, 56, 16, 16, new RlColor(brightness, brightness, brightness, (byte)255));
                 RL.EndTextureMode();
                 session.Device.BloomChain.Settings = new BloomSettings(0.6f, 0.2f, 1.5f, Vector3.One, 2);
                 session.Device.BloomChain.Apply(source, destination);
@@ -127,7 +128,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
                     RenderTargetPool pool = session.Device.Targets;
                     RenderTexture2D scene = pool.GetTemporary(RaylibSession.Width, RaylibSession.Height);
                     RL.BeginTextureMode(scene);
-                    RL.ClearBackground(Color.DarkBlue);
+                    RL.ClearBackground(RlColor.DarkBlue);
                     RL.EndTextureMode();
                     session.Device.BloomChain.ApplyToScreen(scene);
                     pool.ReleaseTemporary(scene);

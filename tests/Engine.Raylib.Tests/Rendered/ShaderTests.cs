@@ -1,12 +1,12 @@
+using System;
+using System.Numerics;
+using Tierline.Engine.Raylib.Capture;
+using Tierline.Engine.Raylib.Rendering;
+using Tierline.Engine.Raylib.Tests.Support;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
-    using System;
-    using System.Numerics;
-    using Tierline.Engine.Raylib.Capture;
-    using Tierline.Engine.Raylib.Rendering;
-    using Tierline.Engine.Raylib.Tests.Support;
-    using Xunit;
-
     [Collection(RenderedCollection.Name)]
     public class ShaderTests
     {

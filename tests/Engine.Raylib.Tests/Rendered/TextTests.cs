@@ -1,12 +1,12 @@
+using System.IO;
+using System.Numerics;
+using Tierline.Engine.Raylib.Capture;
+using Tierline.Engine.Raylib.Fonts;
+using Tierline.Engine.Raylib.Tests.Support;
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
-    using System.IO;
-    using System.Numerics;
-    using Tierline.Engine.Raylib.Capture;
-    using Tierline.Engine.Raylib.Fonts;
-    using Tierline.Engine.Raylib.Tests.Support;
-    using Xunit;
-
     [Collection(RenderedCollection.Name)]
     public class TextTests
     {

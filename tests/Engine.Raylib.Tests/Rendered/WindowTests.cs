@@ -1,11 +1,11 @@
+using Raylib_cs;
+using Tierline.Engine.Raylib.Hosting;
+using Tierline.Engine.Raylib.Tests.Support;
+using Xunit;
+using RL = Raylib_cs.Raylib;
+
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
-    using Raylib_cs;
-    using Tierline.Engine.Raylib.Hosting;
-    using Tierline.Engine.Raylib.Tests.Support;
-    using Xunit;
-    using RL = Raylib_cs.Raylib;
-
     [Collection(RenderedCollection.Name)]
     public class WindowTests
     {

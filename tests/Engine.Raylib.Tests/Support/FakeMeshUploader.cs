@@ -1,10 +1,11 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
 namespace Tierline.Engine.Raylib.Tests.Support
 {
-    using System;
-    using System.Collections.Generic;
-    using Raylib_cs;
-    using Tierline.Engine.Raylib.Rendering;
-
     /// <summary>Records what the cache asks of the GPU; in-place updates follow the real uploader's rule.</summary>
     internal sealed class FakeMeshUploader : IMeshUploader
     {
@@ -17,7 +18,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
         public GpuMesh Upload(MeshArrays data, bool dynamic)
         {
             Uploads.Add((data, dynamic));
-            return new GpuMesh(new Mesh[1], data.VertexCount, data.TriangleCount, RaylibMeshUploader.LayoutOf(data), dynamic);
+            return new GpuMesh(new RlMesh[1], data.VertexCount, data.TriangleCount, RaylibMeshUploader.LayoutOf(data), dynamic);
         }
 
         public bool TryUpdate(GpuMesh mesh, MeshArrays data)

@@ -1,9 +1,10 @@
+using System.Collections.Generic;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Rendering;
+using GpuTexture = Raylib_cs.Texture2D;
+
 namespace Tierline.Engine.Raylib.Tests.Support
 {
-    using System.Collections.Generic;
-    using Raylib_cs;
-    using Tierline.Engine.Raylib.Rendering;
-
     internal sealed class FakeTargetFactory : IRenderTargetFactory
     {
         uint nextId = 1;
@@ -18,7 +19,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
             var target = new RenderTexture2D
             {
                 Id = nextId++,
-                Texture = new Texture2D { Id = 1000 + nextId, Width = width, Height = height },
+                Texture = new GpuTexture { Id = 1000 + nextId, Width = width, Height = height },
             };
             Live.Add(target);
             return target;

@@ -1,8 +1,8 @@
+using System;
+using System.Runtime.InteropServices;
+
 namespace Tierline.Engine.Raylib.Tests.Support
 {
-    using System;
-    using System.Runtime.InteropServices;
-
     /// <summary>
     /// .NET keeps its own copy of the environment; GLFW and ALSA read the C one. Both are set so the
     /// probe (managed) and raylib (native) see the same DISPLAY.

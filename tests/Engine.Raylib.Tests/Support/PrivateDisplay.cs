@@ -1,13 +1,13 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Runtime.InteropServices;
+using System.Threading;
+using Tierline.Engine.Raylib.Hosting;
+
 namespace Tierline.Engine.Raylib.Tests.Support
 {
-    using System;
-    using System.Diagnostics;
-    using System.Globalization;
-    using System.IO;
-    using System.Runtime.InteropServices;
-    using System.Threading;
-    using Tierline.Engine.Raylib.Hosting;
-
     /// <summary>
     /// When the tests run without a display (plain <c>dotnet test</c> on a server), starts an Xvfb of
     /// their own on a free display number and stops exactly that process afterwards.

@@ -1,16 +1,17 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+using System.Runtime.ExceptionServices;
+using System.Threading;
+using Raylib_cs;
+using Tierline.Engine.Raylib.Capture;
+using Tierline.Engine.Raylib.Hosting;
+using Tierline.Engine.Raylib.Rendering;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
 namespace Tierline.Engine.Raylib.Tests.Support
 {
-    using System;
-    using System.Collections.Concurrent;
-    using System.IO;
-    using System.Runtime.ExceptionServices;
-    using System.Threading;
-    using Raylib_cs;
-    using Tierline.Engine.Raylib.Capture;
-    using Tierline.Engine.Raylib.Hosting;
-    using Tierline.Engine.Raylib.Rendering;
-    using RL = Raylib_cs.Raylib;
-
     /// <summary>
     /// One hidden raylib window for all rendered tests. raylib's GL context belongs to the thread
     /// that opened it, and xunit runs tests on pool threads, so every call is sent to one thread
@@ -98,7 +99,7 @@ namespace Tierline.Engine.Raylib.Tests.Support
         public CapturedImage Frame(Action draw) => Run(() =>
         {
             RL.BeginDrawing();
-            RL.ClearBackground(Color.Black);
+            RL.ClearBackground(RlColor.Black);
             draw();
             CapturedImage image = ScreenCapture.ReadScreen();
             RL.EndDrawing();

@@ -1,7 +1,7 @@
+using Xunit;
+
 namespace Tierline.Engine.Raylib.Tests.Support
 {
-    using Xunit;
-
     /// <summary>Every test that touches the window shares one session and runs alone.</summary>
     [CollectionDefinition(Name, DisableParallelization = true)]
     public sealed class RenderedCollection : ICollectionFixture<RaylibSession>

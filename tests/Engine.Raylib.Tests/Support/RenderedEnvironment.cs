@@ -1,9 +1,9 @@
+using System;
+using System.IO;
+using Tierline.Engine.Raylib.Hosting;
+
 namespace Tierline.Engine.Raylib.Tests.Support
 {
-    using System;
-    using System.IO;
-    using Tierline.Engine.Raylib.Hosting;
-
     /// <summary>
     /// Whether rendered tests can run here: a reachable display, or Xvfb to start one. Off CI they
     /// are skipped with the reason when neither exists; on CI a missing display is a failure.

@@ -1,9 +1,9 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Tierline.Engine.Raylib.Rendering;
+
 namespace Tierline.Engine.Raylib.Tests.Support
 {
-    using System.Collections.Generic;
-    using System.Numerics;
-    using Tierline.Engine.Raylib.Rendering;
-
     internal static class TestMeshes
     {
         /// <summary>An indexed quad in the z = <paramref name="z"/> plane facing +z (towards a camera at the origin looking down -z).</summary>

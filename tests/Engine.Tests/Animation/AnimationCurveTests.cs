@@ -12,7 +12,7 @@ namespace Tierline.Engine.Tests.Animation
         [InlineData(1.5f, 3f)]
         [InlineData(2f, 4f)]
         [InlineData(9f, 4f)]
-        public void Linear_curve_is_straight_and_held_outside_its_keys(float time, float value)
+        public void LinearCurveIsStraightAndHeldOutsideItsKeys(float time, float value)
         {
             Assert.Equal(value, AnimationCurve.Linear(0, 0, 2, 4).Evaluate(time), 5);
         }
@@ -21,13 +21,13 @@ namespace Tierline.Engine.Tests.Animation
         [InlineData(0.25f, 0.15625f)]
         [InlineData(0.5f, 0.5f)]
         [InlineData(0.75f, 0.84375f)]
-        public void Flat_tangents_ease_in_and_out(float time, float value)
+        public void FlatTangentsEaseInAndOut(float time, float value)
         {
             Assert.Equal(value, AnimationCurve.EaseInOut(0, 0, 1, 1).Evaluate(time), 5);
         }
 
         [Fact]
-        public void Infinite_tangent_holds_until_the_next_key_and_keys_sort_by_time()
+        public void InfiniteTangentHoldsUntilTheNextKeyAndKeysSortByTime()
         {
             var c = new AnimationCurve();
             c.AddKey(new Keyframe(1f, 5f, float.PositiveInfinity, float.PositiveInfinity));

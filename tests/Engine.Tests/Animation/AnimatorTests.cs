@@ -56,7 +56,7 @@ namespace Tierline.Engine.Tests.Animation
         bool In(string state) => _animator.GetCurrentAnimatorStateInfo(0).IsName(state);
 
         [Fact]
-        public void Starts_in_the_default_state()
+        public void StartsInTheDefaultState()
         {
             Assert.True(In("Idle"));
             Assert.True(In("Base Layer.Idle"));
@@ -64,7 +64,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void A_trigger_moves_to_its_state_and_is_consumed_while_unused_ones_stay_set()
+        public void ATriggerMovesToItsStateAndIsConsumedWhileUnusedOnesStaySet()
         {
             _animator.SetTrigger("Jump");
             _animator.SetTrigger(Animator.StringToHash("Unused"));
@@ -83,7 +83,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void A_bool_moves_there_and_back()
+        public void ABoolMovesThereAndBack()
         {
             _animator.SetBool("Move", true);
             _host.Frame();
@@ -97,7 +97,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void A_float_condition_compares_with_its_threshold()
+        public void AFloatConditionComparesWithItsThreshold()
         {
             _animator.SetFloat("Height", -0.5f);
             _host.Frame();
@@ -109,7 +109,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void Exit_time_leaves_the_state_once_its_clip_has_played()
+        public void ExitTimeLeavesTheStateOnceItsClipHasPlayed()
         {
             _animator.Play("Jump");
             _animator.Update(0.75f);
@@ -125,7 +125,7 @@ namespace Tierline.Engine.Tests.Animation
         [InlineData("Run", 2f, 0.25f, true)]
         [InlineData("Jump", 1f, 0.8f, false)]
         [InlineData("Fall", 1f, 1f, false)]   // an empty state lasts a second
-        public void State_length_is_its_clip_length_at_its_speed(string state, float stateSpeed, float length, bool loop)
+        public void StateLengthIsItsClipLengthAtItsSpeed(string state, float stateSpeed, float length, bool loop)
         {
             _controller.FindState(Animator.StringToHash(state)).speed = stateSpeed;
             _animator.Play(state);
@@ -139,7 +139,7 @@ namespace Tierline.Engine.Tests.Animation
         [InlineData(0.125f, 0.25f)]
         [InlineData(0.25f, 0.5f)]
         [InlineData(0.625f, 0.25f)]   // the loop comes round
-        public void Bones_take_the_pose_of_the_clip_at_the_state_time(float seconds, float height)
+        public void BonesTakeThePoseOfTheClipAtTheStateTime(float seconds, float height)
         {
             _animator.SetBool("Move", true);
             _animator.Play("Run");
@@ -149,7 +149,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void Crossfade_is_halfway_at_half_its_duration_and_done_at_the_end()
+        public void CrossfadeIsHalfwayAtHalfItsDurationAndDoneAtTheEnd()
         {
             _animator.Play("Idle");
             _animator.Update(0f);
@@ -168,7 +168,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void Transition_duration_crossfades_too()
+        public void TransitionDurationCrossfadesToo()
         {
             _idle.transitions[0].duration = 0.5f;
             _animator.SetBool("Move", true);
@@ -179,7 +179,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void Disabled_animator_holds_its_pose()
+        public void DisabledAnimatorHoldsItsPose()
         {
             _animator.SetBool("Move", true);
             _host.Frames(6);
@@ -194,7 +194,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void Parameters_and_state_survive_the_model_being_hidden()
+        public void ParametersAndStateSurviveTheModelBeingHidden()
         {
             _animator.SetBool("Move", true);
             _host.Frame();
@@ -206,7 +206,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void Rebind_finds_bones_of_a_new_model()
+        public void RebindFindsBonesOfANewModel()
         {
             _animator.SetBool("Move", true);
             _animator.Play("Run");
@@ -221,7 +221,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void Unknown_parameters_warn_once_and_change_nothing()
+        public void UnknownParametersWarnOnceAndChangeNothing()
         {
             for (int i = 0; i < 5; i++) _animator.SetBool("Fly", true);
             _animator.SetTrigger("Move"); // a bool, not a trigger
@@ -231,7 +231,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void Stepping_and_setting_parameters_allocate_nothing()
+        public void SteppingAndSettingParametersAllocateNothing()
         {
             int move = Animator.StringToHash("Move");
             _animator.Update(0.01f);
@@ -247,7 +247,7 @@ namespace Tierline.Engine.Tests.Animation
         }
 
         [Fact]
-        public void Hash_is_stable_and_tells_names_apart()
+        public void HashIsStableAndTellsNamesApart()
         {
             Assert.Equal(Animator.StringToHash("Move"), Animator.StringToHash("Mo" + "ve"));
             Assert.NotEqual(Animator.StringToHash("Move"), Animator.StringToHash("move"));

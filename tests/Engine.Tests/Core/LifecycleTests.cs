@@ -19,7 +19,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Steps_run_in_order_over_a_frame()
+        public void StepsRunInOrderOverAFrame()
         {
             var go = new GameObject("a");
             // Awake and OnEnable fire at once when added to an active object; before the journal is set
@@ -38,7 +38,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Template_build_holds_awake_until_the_whole_object_is_assembled()
+        public void TemplateBuildHoldsAwakeUntilTheWholeObjectIsAssembled()
         {
             string seen = null;
             var t = new Template("t", () =>
@@ -56,7 +56,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void A_part_added_during_a_build_to_an_older_object_wakes_when_the_build_ends()
+        public void APartAddedDuringABuildToAnOlderObjectWakesWhenTheBuildEnds()
         {
             var older = new GameObject("older");
             LifecycleRecorder late = null;
@@ -73,7 +73,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void A_parent_waking_on_activation_already_sees_its_children_active()
+        public void AParentWakingOnActivationAlreadySeesItsChildrenActive()
         {
             var parent = new GameObject("p");
             parent.SetActive(false);
@@ -87,7 +87,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Object_created_inactive_awakes_when_first_activated()
+        public void ObjectCreatedInactiveAwakesWhenFirstActivated()
         {
             var go = new GameObject("x");
             go.SetActive(false);
@@ -102,7 +102,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Inactive_parent_keeps_children_asleep_and_disabling_parent_disables_children()
+        public void InactiveParentKeepsChildrenAsleepAndDisablingParentDisablesChildren()
         {
             var parent = new GameObject("p");
             var child = new GameObject("c");
@@ -120,7 +120,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Disabled_behaviour_gets_awake_but_no_start_until_enabled()
+        public void DisabledBehaviourGetsAwakeButNoStartUntilEnabled()
         {
             var t = new Template("t", () =>
             {
@@ -137,7 +137,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Object_created_during_update_starts_before_its_first_update()
+        public void ObjectCreatedDuringUpdateStartsBeforeItsFirstUpdate()
         {
             var spawner = new GameObject("s").AddComponent<Spawner>();
             spawner.Make = () => { Add(new GameObject("late"), "late"); spawner.Make = null; };
@@ -149,7 +149,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Every_start_of_a_frame_runs_before_any_update_of_that_frame()
+        public void EveryStartOfAFrameRunsBeforeAnyUpdateOfThatFrame()
         {
             var t = new Template("t", () =>
             {
@@ -164,7 +164,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Destroy_waits_for_the_end_of_the_frame_and_immediate_does_not()
+        public void DestroyWaitsForTheEndOfTheFrameAndImmediateDoesNot()
         {
             var a = new GameObject("a");
             var b = new GameObject("b");
@@ -186,7 +186,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Destroying_a_parent_destroys_children_and_unawoken_components_get_no_destroy_step()
+        public void DestroyingAParentDestroysChildrenAndUnawokenComponentsGetNoDestroyStep()
         {
             var parent = new GameObject("p");
             var child = new GameObject("c");
@@ -203,7 +203,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Delayed_destroy_counts_game_time()
+        public void DelayedDestroyCountsGameTime()
         {
             var go = new GameObject("g");
             EngineObject.Destroy(go, 0.5f);
@@ -214,7 +214,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Destroy_during_update_of_a_later_behaviour_skips_nothing_else()
+        public void DestroyDuringUpdateOfALaterBehaviourSkipsNothingElse()
         {
             var first = new GameObject("first");
             var victim = new GameObject("victim");

@@ -28,7 +28,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Routine_runs_to_first_yield_at_once_and_resumes_next_frame()
+        public void RoutineRunsToFirstYieldAtOnceAndResumesNextFrame()
         {
             var r = NewRunner();
             r.StartCoroutine(Steps("n", null, 2));
@@ -41,7 +41,7 @@ namespace Tierline.Engine.Tests.Core
         [InlineData(0.5f, 30)]
         [InlineData(2.5f, 150)]
         [InlineData(1f / 60f, 1)]
-        public void Scaled_wait_resumes_on_the_frame_its_time_is_reached(float seconds, int frame)
+        public void ScaledWaitResumesOnTheFrameItsTimeIsReached(float seconds, int frame)
         {
             NewRunner().StartCoroutine(Steps("w", new WaitForSeconds(seconds)));
             _host.Frames(frame - 1);
@@ -51,7 +51,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Scaled_waits_stand_still_at_time_scale_zero_and_real_time_waits_do_not()
+        public void ScaledWaitsStandStillAtTimeScaleZeroAndRealTimeWaitsDoNot()
         {
             var r = NewRunner();
             r.StartCoroutine(Steps("scaled", new WaitForSeconds(0.25f)));
@@ -66,7 +66,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void A_cached_wait_object_can_be_yielded_by_many_routines()
+        public void ACachedWaitObjectCanBeYieldedByManyRoutines()
         {
             var wait = new WaitForSeconds(0.5f);
             var r = NewRunner();
@@ -78,7 +78,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Wait_until_and_nested_routines()
+        public void WaitUntilAndNestedRoutines()
         {
             bool flag = false;
             var r = NewRunner();
@@ -105,7 +105,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Deactivating_or_destroying_the_owner_abandons_its_routines_but_disabling_does_not()
+        public void DeactivatingOrDestroyingTheOwnerAbandonsItsRoutinesButDisablingDoesNot()
         {
             var a = NewRunner();
             var b = NewRunner();
@@ -124,7 +124,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Routines_stop_by_name_by_handle_and_all_at_once()
+        public void RoutinesStopByNameByHandleAndAllAtOnce()
         {
             var r = NewRunner();
             r.StartCoroutine("Named");
@@ -141,7 +141,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Starting_on_an_inactive_object_does_nothing_and_says_so()
+        public void StartingOnAnInactiveObjectDoesNothingAndSaysSo()
         {
             var r = NewRunner();
             r.gameObject.SetActive(false);
@@ -151,7 +151,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void A_failing_routine_ends_and_is_logged_while_others_go_on()
+        public void AFailingRoutineEndsAndIsLoggedWhileOthersGoOn()
         {
             var r = NewRunner();
             IEnumerator Boom()

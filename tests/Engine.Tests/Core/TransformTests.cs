@@ -12,7 +12,7 @@ namespace Tierline.Engine.Tests.Core
             Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 
         [Fact]
-        public void Left_handed_y_up_rotation_turns_forward_to_the_right()
+        public void LeftHandedYUpRotationTurnsForwardToTheRight()
         {
             var t = new GameObject("t").transform;
             t.eulerAngles = new Vector3(0, 90, 0);
@@ -26,7 +26,7 @@ namespace Tierline.Engine.Tests.Core
         [InlineData(10f, 20f, 30f)]
         [InlineData(0f, 270f, 0f)]
         [InlineData(45f, 0f, 350f)]
-        public void Euler_angles_read_back_what_was_written(float x, float y, float z)
+        public void EulerAnglesReadBackWhatWasWritten(float x, float y, float z)
         {
             var t = new GameObject("t").transform;
             t.localEulerAngles = new Vector3(x, y, z);
@@ -34,7 +34,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Child_world_placement_follows_parent_and_set_parent_keeps_world_or_local()
+        public void ChildWorldPlacementFollowsParentAndSetParentKeepsWorldOrLocal()
         {
             var parent = new GameObject("p").transform;
             parent.position = new Vector3(10, 0, 0);
@@ -55,7 +55,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Path_lookup_and_child_order()
+        public void PathLookupAndChildOrder()
         {
             var root = new GameObject("[UI]").transform;
             var a = new GameObject("A").transform;
@@ -75,7 +75,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Parenting_under_a_descendant_is_refused()
+        public void ParentingUnderADescendantIsRefused()
         {
             var a = new GameObject("a").transform;
             var b = new GameObject("b").transform;
@@ -84,7 +84,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Moving_under_an_inactive_parent_deactivates_and_back_reactivates()
+        public void MovingUnderAnInactiveParentDeactivatesAndBackReactivates()
         {
             var off = new GameObject("off");
             off.SetActive(false);

@@ -11,7 +11,7 @@ namespace Tierline.Engine.Tests.Core
         sealed class Marker : MonoBehaviour { }
 
         [Fact]
-        public void Finds_by_tag_name_and_type_respect_inactive_objects()
+        public void FindsByTagNameAndTypeRespectInactiveObjects()
         {
             var player = new GameObject("Hero") { tag = "Player" };
             var hidden = new GameObject("Hidden") { tag = "Player" };
@@ -28,7 +28,7 @@ namespace Tierline.Engine.Tests.Core
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
-        public void Components_in_children_into_a_list_match_the_array_form_and_allocate_nothing(bool includeInactive)
+        public void ComponentsInChildrenIntoAListMatchTheArrayFormAndAllocateNothing(bool includeInactive)
         {
             var root = new GameObject("root");
             root.AddComponent<Marker>();
@@ -53,7 +53,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Scene_load_destroys_all_but_the_kept_objects_and_reload_rebuilds()
+        public void SceneLoadDestroysAllButTheKeptObjectsAndReloadRebuilds()
         {
             int builds = 0;
             var scene = new Scene("Main", w =>
@@ -75,7 +75,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Instantiated_objects_remember_their_template_and_land_under_the_parent()
+        public void InstantiatedObjectsRememberTheirTemplateAndLandUnderTheParent()
         {
             var t = new Template("coin", () => new GameObject("coin"));
             var holder = new GameObject("holder").transform;
@@ -89,7 +89,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Destroyed_objects_read_as_null_and_false()
+        public void DestroyedObjectsReadAsNullAndFalse()
         {
             var go = new GameObject("g");
             var m = go.AddComponent<Marker>();
@@ -101,7 +101,7 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void Frame_phases_run_in_the_documented_order()
+        public void FramePhasesRunInTheDocumentedOrder()
         {
             var order = new List<string>();
             _host.World.AddSystem(FramePhase.Render, new Probe(order, "render"));

@@ -29,7 +29,7 @@ namespace Tierline.Engine.Tests.Hub
         static IFacade F => Facade.Instance;
 
         [Fact]
-        public void Delivery_IsSynchronous_InRegistrationOrder_AcrossMediatorsAndCommands()
+        public void DeliveryIsSynchronousInRegistrationOrderAcrossMediatorsAndCommands()
         {
             var a = new LogMediator("A", _log, "X");
             var b = new LogMediator("B", _log, "X", "Y");
@@ -49,7 +49,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void Interests_AreReadOnceAtRegistration_AndUsedForRemoval()
+        public void InterestsAreReadOnceAtRegistrationAndUsedForRemoval()
         {
             var m = new LogMediator("M", _log, "Old");
             F.RegisterMediator(m);
@@ -68,7 +68,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void UnknownName_IsDroppedSilently()
+        public void UnknownNameIsDroppedSilently()
         {
             var m = new LogMediator("M", _log, "Known");
             F.RegisterMediator(m);
@@ -82,7 +82,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void SecondFacadeObject_SeesSameProxy_AndInitialisesModelControllerView()
+        public void SecondFacadeObjectSeesSameProxyAndInitialisesModelControllerView()
         {
             var first = new TestAppFacade();
             Assert.Equal(new[] { "facade", "model", "controller", "view" }, TestAppFacade.InitLog);
@@ -105,7 +105,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void Instance_IsCreatedLazilyOnce_AndDerivedPatternCreatesItsOwn()
+        public void InstanceIsCreatedLazilyOnceAndDerivedPatternCreatesItsOwn()
         {
             TestAppFacade app = TestAppFacade.Instance;
             Assert.Same(app, TestAppFacade.Instance);
@@ -119,7 +119,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void Command_IsCreatedFreshPerNotification()
+        public void CommandIsCreatedFreshPerNotification()
         {
             int created = 0;
             F.RegisterCommand("Go", () => { created++; return new RecordingCommand(); });
@@ -138,7 +138,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void RebindingCommand_ReplacesFactory_KeepsOneObserver()
+        public void RebindingCommandReplacesFactoryKeepsOneObserver()
         {
             var log = new List<string>();
             F.RegisterCommand("Go", () => { log.Add("first"); return new SimpleCommand(); });
@@ -148,7 +148,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void RemovingMediatorOrCommand_StopsDelivery()
+        public void RemovingMediatorOrCommandStopsDelivery()
         {
             var a = new LogMediator("A", _log, "X");
             var b = new LogMediator("B", _log, "X");
@@ -169,7 +169,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void DuplicateMediatorName_IsIgnored()
+        public void DuplicateMediatorNameIsIgnored()
         {
             var a = new LogMediator("A", _log, "X");
             F.RegisterMediator(a);
@@ -184,7 +184,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void DuringDelivery_ObserverRemovingItself_DoesNotDisturbTheOthers()
+        public void DuringDeliveryObserverRemovingItselfDoesNotDisturbTheOthers()
         {
             var a = new LogMediator("A", _log, "X");
             var b = new LogMediator("B", _log, "X");
@@ -201,7 +201,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void DuringDelivery_RemovedLaterObserver_IsSkipped_AndAddedObserverHearsOnlyTheNext()
+        public void DuringDeliveryRemovedLaterObserverIsSkippedAndAddedObserverHearsOnlyTheNext()
         {
             var a = new LogMediator("A", _log, "X");
             var b = new LogMediator("B", _log, "X");
@@ -226,7 +226,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void DuringDelivery_CommandRemovedBeforeItsTurn_IsSkipped()
+        public void DuringDeliveryCommandRemovedBeforeItsTurnIsSkipped()
         {
             var a = new LogMediator("A", _log, "X");
             F.RegisterMediator(a);
@@ -240,7 +240,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void RawObservers_AreRemovedByContext()
+        public void RawObserversAreRemovedByContext()
         {
             IView view = View.Instance;
             object ctx1 = new object(), ctx2 = new object();
@@ -258,7 +258,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void Proxy_Lifecycle_SendsThroughFacade_AndHasTextForms()
+        public void ProxyLifecycleSendsThroughFacadeAndHasTextForms()
         {
             var proxy = new TestProxy("payload");
             var m = new LogMediator("M", _log, "Changed");
@@ -284,7 +284,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void ResetAll_ClearsEveryCoreAndTheInstance()
+        public void ResetAllClearsEveryCoreAndTheInstance()
         {
             IFacade before = F;
             var m = new LogMediator("M", _log, "X");
@@ -304,7 +304,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void MacroCommand_RunsFreshSubCommandsInOrder()
+        public void MacroCommandRunsFreshSubCommandsInOrder()
         {
             F.RegisterCommand<TwoStepMacro>("Macro");
             F.SendNotification("Macro");
@@ -316,7 +316,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void SteadyStateSend_AllocatesNothingBeyondTheNotification()
+        public void SteadyStateSendAllocatesNothingBeyondTheNotification()
         {
             var counter = new LogMediator("A", null, "X");
             F.RegisterMediator(counter);
@@ -358,7 +358,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void RepeatedSend_OfTheSameRecord_AllocatesNothing()
+        public void RepeatedSendOfTheSameRecordAllocatesNothing()
         {
             var m = new LogMediator("A", null, "X", "Y");
             F.RegisterMediator(m);
@@ -390,7 +390,7 @@ namespace Tierline.Engine.Tests.Hub
 
         [Theory]
         [MemberData(nameof(SecondSends))]
-        public void KeptNotification_StillReadsWhatWasSentInIt(string why, object body, string type)
+        public void KeptNotificationStillReadsWhatWasSentInIt(string why, object body, string type)
         {
             var m = new LogMediator("A", null, "X");
             F.RegisterMediator(m);
@@ -406,7 +406,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void BodyChangedByAHandler_IsKeptByThatNotification_AndTheNextSendCarriesTheSentBody()
+        public void BodyChangedByAHandlerIsKeptByThatNotificationAndTheNextSendCarriesTheSentBody()
         {
             var m = new LogMediator("A", null, "X");
             F.RegisterMediator(m);
@@ -426,7 +426,7 @@ namespace Tierline.Engine.Tests.Hub
         }
 
         [Fact]
-        public void NestedSend_OfTheSameNameAndBody_ReachesItsHandlersInAnotherNotification()
+        public void NestedSendOfTheSameNameAndBodyReachesItsHandlersInAnotherNotification()
         {
             var record = new object();
             var outer = new List<(INotification Note, object Body, string Type)>();

@@ -69,7 +69,7 @@ namespace Tierline.Engine.Tests.Physics
         static float Next(Random rng, float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
 
         [Fact]
-        public void Cube_mesh_touches_exactly_what_a_box_of_its_size_touches()
+        public void CubeMeshTouchesExactlyWhatABoxOfItsSizeTouches()
         {
             var rng = new Random(11);
             var cube = Cube();
@@ -105,7 +105,7 @@ namespace Tierline.Engine.Tests.Physics
         [InlineData(0.2f, 0.2f, 0.2f, true)]
         [InlineData(0.9f, 0.9f, 0.9f, false)]   // inside the bounding box, outside the slanted face
         [InlineData(0.9f, 0.05f, 0.05f, true)]
-        public void A_tetrahedron_is_tighter_than_its_box(float x, float y, float z, bool touches)
+        public void ATetrahedronIsTighterThanItsBox(float x, float y, float z, bool touches)
         {
             var mesh = new Mesh("tetra");
             mesh.SetVertices(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ });
@@ -117,7 +117,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Collider_rereads_its_mesh_when_the_mesh_changes()
+        public void ColliderRereadsItsMeshWhenTheMeshChanges()
         {
             var mesh = Cube();
             var go = new GameObject("rock");
@@ -138,7 +138,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Collider_follows_a_skinned_mesh_baked_each_frame()
+        public void ColliderFollowsASkinnedMeshBakedEachFrame()
         {
             var skin = new GameObject("skin");
             var bone = new GameObject("bone").transform;
@@ -166,7 +166,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Collider_without_a_mesh_touches_nothing_until_it_gets_one()
+        public void ColliderWithoutAMeshTouchesNothingUntilItGetsOne()
         {
             var c = MeshTrigger("empty", null);
             Ball(Vector3.Zero, 0.5f);
@@ -182,7 +182,7 @@ namespace Tierline.Engine.Tests.Physics
         [InlineData(0.3f, 5f, 0.1f, 0f, -1f, 0f, 4.5f, 0f, 1f, 0f)]
         [InlineData(0f, 0f, 0f, 0f, 0f, 1f, float.NaN, 0f, 0f, 0f)]   // from inside: only back faces ahead
         [InlineData(2f, 0f, -5f, 0f, 0f, 1f, float.NaN, 0f, 0f, 0f)]
-        public void Ray_hits_the_front_faces_of_a_mesh(float ox, float oy, float oz, float dx, float dy, float dz, float distance, float nx, float ny, float nz)
+        public void RayHitsTheFrontFacesOfAMesh(float ox, float oy, float oz, float dx, float dy, float dz, float distance, float nx, float ny, float nz)
         {
             var c = MeshTrigger("cube", Cube());
             bool hit = Tierline.Engine.Physics.Raycast(new Ray(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz)), out var info);
@@ -194,7 +194,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Ray_distance_stays_in_world_units_on_a_scaled_mesh()
+        public void RayDistanceStaysInWorldUnitsOnAScaledMesh()
         {
             var c = MeshTrigger("slab", Cube());
             c.transform.localScale = new Vector3(1, 1, 4);

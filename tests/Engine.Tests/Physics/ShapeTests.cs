@@ -27,7 +27,7 @@ namespace Tierline.Engine.Tests.Physics
         static float Next(Random rng, float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
 
         [Fact]
-        public void Hull_test_agrees_with_the_exact_box_and_sphere_tests()
+        public void HullTestAgreesWithTheExactBoxAndSphereTests()
         {
             // GJK is what mesh hulls use; boxes and spheres have exact tests to hold it against.
             var rng = new Random(7);
@@ -53,7 +53,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Sweep_finds_exactly_the_pairs_brute_force_finds_as_things_move()
+        public void SweepFindsExactlyThePairsBruteForceFindsAsThingsMove()
         {
             var rng = new Random(3);
             var colliders = new List<Collider>();
@@ -81,7 +81,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Steady_contacts_allocate_nothing()
+        public void SteadyContactsAllocateNothing()
         {
             var rng = new Random(5);
             for (int i = 0; i < 300; i++)
@@ -111,7 +111,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Ray_hits_the_nearest_shape_with_its_surface_normal()
+        public void RayHitsTheNearestShapeWithItsSurfaceNormal()
         {
             var far = BoxAt(new Vector3(0, 0, 10));
             var near = BoxAt(new Vector3(0, 0, 5));
@@ -137,7 +137,7 @@ namespace Tierline.Engine.Tests.Physics
         [InlineData(0f, 0f, 4.5f)]
         [InlineData(45f, 0f, 5f - 0.70710678f)]    // a corner points at the ray
         [InlineData(45f, 0.8f, float.NaN)]         // past the corner's reach
-        public void Ray_meets_a_turned_box_at_its_true_surface(float yaw, float x, float distance)
+        public void RayMeetsATurnedBoxAtItsTrueSurface(float yaw, float x, float distance)
         {
             BoxAt(new Vector3(0, 0, 5), yaw);
             bool hit = Tierline.Engine.Physics.Raycast(new Ray(new Vector3(x, 0, 0), Vector3.UnitZ), out var info);
@@ -146,7 +146,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Ray_ignores_shapes_it_starts_in_beyond_reach_or_switched_off()
+        public void RayIgnoresShapesItStartsInBeyondReachOrSwitchedOff()
         {
             BoxAt(Vector3.Zero);
             var trigger = BoxAt(new Vector3(0, 0, 3), trigger: true);

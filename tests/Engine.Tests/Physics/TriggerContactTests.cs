@@ -40,7 +40,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Enter_reaches_both_objects_once_then_exit_and_a_second_enter()
+        public void EnterReachesBothObjectsOnceThenExitAndASecondEnter()
         {
             var player = Box("player", new Vector3(0, 0, -3), false);
             Box("pickup", Vector3.Zero, true);
@@ -77,7 +77,7 @@ namespace Tierline.Engine.Tests.Physics
         [InlineData(true, false, true)]
         [InlineData(false, true, true)]
         [InlineData(true, true, true)]
-        public void A_pair_needs_at_least_one_trigger(bool firstIsTrigger, bool secondIsTrigger, bool raised)
+        public void APairNeedsAtLeastOneTrigger(bool firstIsTrigger, bool secondIsTrigger, bool raised)
         {
             Box("a", Vector3.Zero, firstIsTrigger);
             Box("b", new Vector3(0.5f, 0, 0), secondIsTrigger);
@@ -92,7 +92,7 @@ namespace Tierline.Engine.Tests.Physics
         [InlineData(90f, 1.5f, 0f, false)]
         [InlineData(45f, 1.2f, -1.2f, true)]
         [InlineData(45f, 1.2f, 1.2f, false)]
-        public void Box_follows_its_rotation(float yaw, float x, float z, bool touches)
+        public void BoxFollowsItsRotation(float yaw, float x, float z, bool touches)
         {
             var bar = Box("bar", Vector3.Zero, true, new Vector3(4, 1, 1));
             bar.transform.rotation = Quat.Euler(0, yaw, 0);
@@ -107,7 +107,7 @@ namespace Tierline.Engine.Tests.Physics
         [InlineData(2.5f, 1f, 1f, true)]
         [InlineData(1f, 1f, 3f, true)]   // the largest axis sets the radius, whichever it is
         [InlineData(-2.5f, 1f, 1f, true)]
-        public void Sphere_radius_follows_the_largest_scale_axis(float sx, float sy, float sz, bool touches)
+        public void SphereRadiusFollowsTheLargestScaleAxis(float sx, float sy, float sz, bool touches)
         {
             // Radius 0.5 scaled; the other ball (radius 0.1) sits 1.2 away along x.
             var big = Sphere("big", Vector3.Zero, 0.5f, true);
@@ -118,7 +118,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Scale_of_a_parent_reaches_child_colliders()
+        public void ScaleOfAParentReachesChildColliders()
         {
             var parent = new GameObject("parent");
             parent.transform.localScale = new Vector3(3, 3, 3);
@@ -131,7 +131,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Inactive_objects_and_disabled_colliders_raise_nothing()
+        public void InactiveObjectsAndDisabledCollidersRaiseNothing()
         {
             Box("trigger", Vector3.Zero, true);
             var hidden = Box("hidden", Vector3.Zero, false);
@@ -143,7 +143,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Switching_off_mid_contact_leaves_quietly_and_switching_on_enters_again()
+        public void SwitchingOffMidContactLeavesQuietlyAndSwitchingOnEntersAgain()
         {
             Box("gate", Vector3.Zero, true);
             var player = Box("player", Vector3.Zero, false);
@@ -166,7 +166,7 @@ namespace Tierline.Engine.Tests.Physics
         [Theory]
         [InlineData(true)]
         [InlineData(false)]
-        public void A_callback_may_destroy_the_other_object(bool immediate)
+        public void ACallbackMayDestroyTheOtherObject(bool immediate)
         {
             var pickups = new List<GameObject>();
             var player = Box("player", Vector3.Zero, false);
@@ -186,7 +186,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void A_callback_may_create_colliders_and_they_join_next_frame()
+        public void ACallbackMayCreateCollidersAndTheyJoinNextFrame()
         {
             var player = Box("player", Vector3.Zero, false);
             Box("spawner", Vector3.Zero, true);
@@ -204,7 +204,7 @@ namespace Tierline.Engine.Tests.Physics
         }
 
         [Fact]
-        public void Colliders_of_one_object_or_one_body_never_touch()
+        public void CollidersOfOneObjectOrOneBodyNeverTouch()
         {
             var body = new GameObject("body");
             body.AddComponent<Rigidbody>();

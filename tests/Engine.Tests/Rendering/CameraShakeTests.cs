@@ -20,7 +20,7 @@ namespace Tierline.Engine.Tests.Rendering
         }
 
         [Fact]
-        public void Only_the_on_segments_move_the_view_and_a_stronger_segment_moves_it_further()
+        public void OnlyTheOnSegmentsMoveTheViewAndAStrongerSegmentMovesItFurther()
         {
             float light = Largest(0, 20), gap = Largest(20, 40), heavy = Largest(40, 120), after = Largest(120, 400);
             Assert.True(light > 0f);
@@ -31,7 +31,7 @@ namespace Tierline.Engine.Tests.Rendering
         }
 
         [Fact]
-        public void A_plain_pattern_shakes_its_on_segments_at_the_default_strength()
+        public void APlainPatternShakesItsOnSegmentsAtTheDefaultStrength()
         {
             var plain = new long[] { 0, 20 };
             Assert.NotEqual(Vector3.Zero, CameraShake.OffsetAt(plain, null, 5));
@@ -39,7 +39,7 @@ namespace Tierline.Engine.Tests.Rendering
         }
 
         [Fact]
-        public void The_vibrator_shakes_the_view_for_the_patterns_length_and_reports_it_to_the_gamepad()
+        public void TheVibratorShakesTheViewForThePatternsLengthAndReportsItToTheGamepad()
         {
             var host = new HeadlessHost(step: 1f / 1000f);
             var rumbles = new List<(long, int)>();

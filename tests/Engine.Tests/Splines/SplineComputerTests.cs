@@ -29,7 +29,7 @@ namespace Tierline.Engine.Tests.Splines
         [Theory]
         [InlineData(SplineType.CatmullRom)]
         [InlineData(SplineType.Linear)]
-        public void Open_spline_runs_from_its_first_point_to_its_last_through_every_point(SplineType type)
+        public void OpenSplineRunsFromItsFirstPointToItsLastThroughEveryPoint(SplineType type)
         {
             var s = Make(Zigzag, type: type);
             Assert.True(s.isInitialized);
@@ -42,7 +42,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Closed_spline_meets_itself_smoothly_at_the_first_point()
+        public void ClosedSplineMeetsItselfSmoothlyAtTheFirstPoint()
         {
             var s = Make(new[] { new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10), new Vector3(0, 0, 10) }, closed: true);
             Near(s.Evaluate(0).position, s.Evaluate(1).position);
@@ -53,7 +53,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Percent_measures_distance_evenly_along_a_curve()
+        public void PercentMeasuresDistanceEvenlyAlongACurve()
         {
             var s = Make(Zigzag);
             float length = s.CalculateLength();
@@ -69,7 +69,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Length_of_a_circle_through_eight_points_is_close_to_its_circumference()
+        public void LengthOfACircleThroughEightPointsIsCloseToItsCircumference()
         {
             var pts = new Vector3[8];
             for (int i = 0; i < 8; i++) pts[i] = new Vector3(10 * MathF.Cos(i * MathF.PI / 4), 0, 10 * MathF.Sin(i * MathF.PI / 4));
@@ -78,7 +78,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Frame_is_square_and_upright_on_a_flat_track()
+        public void FrameIsSquareAndUprightOnAFlatTrack()
         {
             var s = Make(Zigzag);
             for (double p = 0; p <= 1.0; p += 0.05)
@@ -99,7 +99,7 @@ namespace Tierline.Engine.Tests.Splines
         [InlineData(3f, 0f, 7f)]
         [InlineData(-2f, 0.5f, 2f)]
         [InlineData(20f, 0f, 20f)]
-        public void Project_finds_the_nearest_point_of_the_track(float x, float y, float z)
+        public void ProjectFindsTheNearestPointOfTheTrack(float x, float y, float z)
         {
             var s = Make(Zigzag);
             var point = new Vector3(x, y, z);
@@ -111,7 +111,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Project_beside_a_straight_track_lands_square_to_it()
+        public void ProjectBesideAStraightTrackLandsSquareToIt()
         {
             var s = Make(new[] { Vector3.Zero, new Vector3(0, 0, 10), new Vector3(0, 0, 20) });
             var hit = s.Project(new Vector3(2, 0, 7));
@@ -123,7 +123,7 @@ namespace Tierline.Engine.Tests.Splines
         [InlineData(0.2, 3f, 0.2 + 3.0 / 20)]
         [InlineData(0.2, -10f, 0.0)]
         [InlineData(0.9, 5f, 1.0)]
-        public void Travel_moves_by_distance_and_stops_at_the_ends_of_an_open_track(double start, float distance, double expected)
+        public void TravelMovesByDistanceAndStopsAtTheEndsOfAnOpenTrack(double start, float distance, double expected)
         {
             var s = Make(new[] { Vector3.Zero, new Vector3(0, 0, 20) }, type: SplineType.Linear);
             Assert.Equal(expected, s.Travel(start, distance, out float moved), 6);
@@ -131,7 +131,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Local_points_follow_the_spline_object()
+        public void LocalPointsFollowTheSplineObject()
         {
             var s = Make(new[] { Vector3.Zero, new Vector3(0, 0, 10) }, type: SplineType.Linear);
             s.space = Space.Self;
@@ -142,7 +142,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Spline_is_initialised_only_with_two_points_in_a_live_object()
+        public void SplineIsInitialisedOnlyWithTwoPointsInALiveObject()
         {
             var s = new GameObject("s").AddComponent<SplineComputer>();
             Assert.False(s.isInitialized);

@@ -30,7 +30,7 @@ namespace Tierline.Engine.Tests.Splines
         [Theory]
         [InlineData(4f)]
         [InlineData(9f)]
-        public void Follower_covers_its_speed_in_track_units_each_second_on_a_curve(float speed)
+        public void FollowerCoversItsSpeedInTrackUnitsEachSecondOnACurve(float speed)
         {
             var spline = SplineComputerTests.Make(SplineComputerTests.Zigzag);
             var f = Follower(spline, speed);
@@ -48,7 +48,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Speed_zero_stands_and_negative_goes_back()
+        public void SpeedZeroStandsAndNegativeGoesBack()
         {
             var f = Follower(Straight(20), 0f);
             f.SetPercent(0.5);
@@ -63,7 +63,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Follower_stands_on_the_track_facing_along_it_upright_with_its_offset()
+        public void FollowerStandsOnTheTrackFacingAlongItUprightWithItsOffset()
         {
             var spline = SplineComputerTests.Make(SplineComputerTests.Zigzag);
             var f = Follower(spline, 3f);
@@ -76,7 +76,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Game_time_scale_stops_the_follower()
+        public void GameTimeScaleStopsTheFollower()
         {
             var f = Follower(Straight(20), 4f);
             _host.Frames(10);
@@ -90,7 +90,7 @@ namespace Tierline.Engine.Tests.Splines
         [InlineData(SplineWrapMode.Default, 10.0, 1)]
         [InlineData(SplineWrapMode.Loop, 4.0, 2)]
         [InlineData(SplineWrapMode.PingPong, 4.0, 2)]
-        public void Ends_stop_wrap_or_turn(SplineWrapMode mode, double expectedZ, int ends)
+        public void EndsStopWrapOrTurn(SplineWrapMode mode, double expectedZ, int ends)
         {
             // 24 units of travel along a 10-unit track: stop at 10; or 10, 20, 24 round a loop; or 10, back to 0, on to 4.
             var f = Follower(Straight(10), 24f);
@@ -105,7 +105,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Node_event_fires_once_when_passing_a_point_with_a_node()
+        public void NodeEventFiresOnceWhenPassingAPointWithANode()
         {
             var spline = Straight(30, 4); // points at z = 0, 10, 20, 30
             var node = new GameObject("junction").AddComponent<Node>();
@@ -128,7 +128,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void A_lap_of_a_closed_spline_passes_its_first_point_once()
+        public void ALapOfAClosedSplinePassesItsFirstPointOnce()
         {
             var square = SplineComputerTests.Make(new[] { new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10), new Vector3(0, 0, 10) }, closed: true);
             new GameObject("start line").AddComponent<Node>().AddConnection(square, 0);
@@ -156,7 +156,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Random_connection_takes_the_other_spline_and_keeps_the_distance()
+        public void RandomConnectionTakesTheOtherSplineAndKeepsTheDistance()
         {
             var (main, branch, _) = Junction();
             var f = Follower(main, 0f);
@@ -171,7 +171,7 @@ namespace Tierline.Engine.Tests.Splines
         [InlineData(false, true, false)]   // junction settings present, switch off: stay
         [InlineData(true, true, true)]     // switch on: take it
         [InlineData(false, false, true)]   // no settings at all: take it
-        public void A_listener_can_choose_at_the_node_whether_to_take_the_junction(bool useJunction, bool hasSettings, bool switches)
+        public void AListenerCanChooseAtTheNodeWhetherToTakeTheJunction(bool useJunction, bool hasSettings, bool switches)
         {
             var (main, branch, node) = Junction();
             if (hasSettings) node.gameObject.AddComponent<JunctionControl>().useJunction = useJunction;
@@ -188,7 +188,7 @@ namespace Tierline.Engine.Tests.Splines
         }
 
         [Fact]
-        public void Moving_allocates_nothing_even_across_nodes()
+        public void MovingAllocatesNothingEvenAcrossNodes()
         {
             var spline = Straight(100, 11);
             for (int i = 1; i < 10; i++) new GameObject("n").AddComponent<Node>().AddConnection(spline, i);

@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using Tierline.Engine.Storage;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Engine.Tests.Storage
 {

@@ -5,9 +5,9 @@ using System.Text.RegularExpressions;
 using System.Threading;
 using System.Threading.Tasks;
 using Tierline.Engine.Storage;
+using Tierline.Testing;
 using Xunit;
 using Xunit.Abstractions;
-using Tierline.Testing;
 
 namespace Tierline.Engine.Tests.Storage
 {

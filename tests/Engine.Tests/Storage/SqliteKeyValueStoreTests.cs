@@ -7,8 +7,8 @@ using System.Threading;
 using System.Threading.Tasks;
 using Microsoft.Data.Sqlite;
 using Tierline.Engine.Storage;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Engine.Tests.Storage
 {

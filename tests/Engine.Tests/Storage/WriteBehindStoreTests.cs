@@ -5,8 +5,8 @@ using System.Linq;
 using System.Threading;
 using Microsoft.Data.Sqlite;
 using Tierline.Engine.Storage;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Engine.Tests.Storage
 {

@@ -16,7 +16,7 @@ namespace Tierline.Engine.Tests.Tweening
 
         [Theory]
         [MemberData(nameof(AllEases))]
-        public void EveryCurve_StartsAtZero_AndEndsExactlyAtOne(Ease ease)
+        public void EveryCurveStartsAtZeroAndEndsExactlyAtOne(Ease ease)
         {
             Assert.Equal(0f, Easing.Evaluate(ease, 0f));
             Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -44,13 +44,13 @@ namespace Tierline.Engine.Tests.Tweening
         [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
         [InlineData(Ease.OutBounce, 0.2f, 0.3025f)]
         [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
-        public void Midpoints_FollowThePennerEquations(Ease ease, float t, float expected)
+        public void MidpointsFollowThePennerEquations(Ease ease, float t, float expected)
         {
             Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
         }
 
         [Fact]
-        public void OutBack_SwingsFurtherWithALargerOvershoot()
+        public void OutBackSwingsFurtherWithALargerOvershoot()
         {
             float standard = Easing.Evaluate(Ease.OutBack, 0.7f);
             Assert.True(standard > 1f);
@@ -58,7 +58,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Unset_FollowsTheDefaultEase()
+        public void UnsetFollowsTheDefaultEase()
         {
             DOTween.defaultEaseType = Ease.Linear;
             Assert.Equal(0.3f, Easing.Evaluate(Ease.Unset, 0.3f), 6);

@@ -9,7 +9,7 @@ namespace Tierline.Engine.Tests.Tweening
     public sealed class SequenceTests : TweenFixture
     {
         [Fact]
-        public void AppendJoinIntervalInsertAndCallbacks_PlayInTimelineOrder()
+        public void AppendJoinIntervalInsertAndCallbacksPlayInTimelineOrder()
         {
             var t = NewTransform();
             var log = new List<string>();
@@ -31,7 +31,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void ATweenReadsItsStart_WhenThePlayheadReachesIt()
+        public void ATweenReadsItsStartWhenThePlayheadReachesIt()
         {
             var t = NewTransform();
             var second = t.DOMoveX(10f, 0.5f).SetEase(Ease.Linear);
@@ -46,7 +46,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void PrependAndPrependInterval_PushEverythingLater()
+        public void PrependAndPrependIntervalPushEverythingLater()
         {
             var order = new List<string>();
             var a = new Box();
@@ -62,7 +62,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void RestartLoops_PutEverythingBackBeforeEachLoop()
+        public void RestartLoopsPutEverythingBackBeforeEachLoop()
         {
             var t = NewTransform();
             int cb = 0;
@@ -86,7 +86,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void RestartLoops_OfTweensSharingAValue_LeaveTheEarliestStart()
+        public void RestartLoopsOfTweensSharingAValueLeaveTheEarliestStart()
         {
             var box = new Box();
             DOTween.Sequence()
@@ -100,7 +100,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void YoyoLoops_PlayTheTimelineBackwards_PassingCallbacksAgain()
+        public void YoyoLoopsPlayTheTimelineBackwardsPassingCallbacksAgain()
         {
             var box = new Box();
             var marks = new List<int>();
@@ -116,7 +116,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void NestedSequences_AndTheSequenceEase()
+        public void NestedSequencesAndTheSequenceEase()
         {
             var box = new Box();
             var inner = DOTween.Sequence().AppendInterval(0.25f).Append(DOTween.To(box.Get, box.Set, 2f, 0.25f).SetEase(Ease.Linear));
@@ -130,7 +130,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void CallbacksInside_MayKillTheSequence()
+        public void CallbacksInsideMayKillTheSequence()
         {
             var box = new Box();
             Sequence seq = null;
@@ -143,7 +143,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Restart_RewindsAPausedSequence_AndPlaysItAgain()
+        public void RestartRewindsAPausedSequenceAndPlaysItAgain()
         {
             var t = NewTransform();
             var seq = DOTween.Sequence()
@@ -164,7 +164,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Building_RejectsTweensThatCannotJoin()
+        public void BuildingRejectsTweensThatCannotJoin()
         {
             var box = new Box();
             var started = DOTween.To(box.Get, box.Set, 1f, 1f);

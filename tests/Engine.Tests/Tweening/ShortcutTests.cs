@@ -9,7 +9,7 @@ namespace Tierline.Engine.Tests.Tweening
     public sealed class ShortcutTests : TweenFixture
     {
         [Fact]
-        public void Snapping_RoundsEveryStepToWholeUnits()
+        public void SnappingRoundsEveryStepToWholeUnits()
         {
             var t = NewTransform();
             var seen = new HashSet<float>();
@@ -19,7 +19,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void OneAxisTweens_OfOneTransform_RunSideBySide()
+        public void OneAxisTweensOfOneTransformRunSideBySide()
         {
             var parent = NewTransform("parent");
             parent.position = new Vector3(10f, 0f, 0f);
@@ -34,7 +34,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Scale_UniformAndPerAxis()
+        public void ScaleUniformAndPerAxis()
         {
             var t = NewTransform();
             t.DOScale(2f, 0.5f);
@@ -52,7 +52,7 @@ namespace Tierline.Engine.Tests.Tweening
         [InlineData(RotateMode.Fast, -90f, 315f)]
         [InlineData(RotateMode.WorldAxisAdd, 720f, 0f)]
         [InlineData(RotateMode.LocalAxisAdd, 540f, 270f)]
-        public void RotateModes_ChooseTheirWay(RotateMode mode, float endZ, float halfwayZ)
+        public void RotateModesChooseTheirWay(RotateMode mode, float endZ, float halfwayZ)
         {
             var t = NewTransform();
             t.DORotate(new Vector3(0f, 0f, endZ), 1f, mode).SetEase(Ease.Linear);
@@ -64,7 +64,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void AddingRotation_StartsFromTheRotationAtItsFirstStep()
+        public void AddingRotationStartsFromTheRotationAtItsFirstStep()
         {
             var t = NewTransform();
             t.DOLocalRotate(new Vector3(0f, 90f, 0f), 0.5f, RotateMode.LocalAxisAdd).SetDelay(0.25f);
@@ -75,7 +75,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void RotateQuaternion_TakesTheShorterArc_InLocalSpace()
+        public void RotateQuaternionTakesTheShorterArcInLocalSpace()
         {
             var parent = NewTransform("parent");
             parent.rotation = Quat.Euler(0f, 90f, 0f);
@@ -88,7 +88,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void RectangleTweens_MoveTheAnchoredPositionAndSize()
+        public void RectangleTweensMoveTheAnchoredPositionAndSize()
         {
             var rt = (RectTransform)new GameObject("panel", typeof(RectTransform)).transform;
             rt.anchoredPosition = new Vector2(-100f, 40f);
@@ -109,7 +109,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void ValueTweensOfEveryKind_ReachTheirEnds()
+        public void ValueTweensOfEveryKindReachTheirEnds()
         {
             int passes = 1;
             var v2 = Vector2.Zero;
@@ -136,7 +136,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void ToText_TypesCharacterByCharacter()
+        public void ToTextTypesCharacterByCharacter()
         {
             string shown = "";
             var seen = new List<string>();
@@ -158,7 +158,7 @@ namespace Tierline.Engine.Tests.Tweening
         [InlineData("<color=#00ff00>Hi</color> you", false, 0.4f, "<color=#00ff")]
         [InlineData("a < b", true, 0.6f, "a <")]
         [InlineData("x\U0001F600y", true, 0.6f, "x\U0001F600")]
-        public void ToText_KeepsMarkupWhole_AndPairsTogether(string end, bool richText, float at, string expected)
+        public void ToTextKeepsMarkupWholeAndPairsTogether(string end, bool richText, float at, string expected)
         {
             string shown = null;
             var t = DOTween.ToText(() => "", s => shown = s, end, 1f, richText).SetEase(Ease.Linear);
@@ -169,7 +169,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void ToText_WritesOverTheOldText()
+        public void ToTextWritesOverTheOldText()
         {
             string shown = "0123456789";
             var t = DOTween.ToText(() => shown, s => shown = s, "abc", 1f).SetEase(Ease.Linear);
@@ -180,7 +180,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Shortcuts_RefuseANullTransform()
+        public void ShortcutsRefuseANullTransform()
         {
             Transform none = null;
             Assert.Throws<ArgumentNullException>(() => none.DOMove(Vector3.One, 1f));

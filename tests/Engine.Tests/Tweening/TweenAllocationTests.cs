@@ -9,7 +9,7 @@ namespace Tierline.Engine.Tests.Tweening
     public sealed class TweenAllocationTests : TweenFixture
     {
         [Fact]
-        public void SteppingTwoHundredTweens_AllocatesNothing()
+        public void SteppingTwoHundredTweensAllocatesNothing()
         {
             var box = new Box();
             for (int i = 0; i < 40; i++)

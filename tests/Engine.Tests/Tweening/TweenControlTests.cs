@@ -8,7 +8,7 @@ namespace Tierline.Engine.Tests.Tweening
     public sealed class TweenControlTests : TweenFixture
     {
         [Fact]
-        public void OnComplete_RunsOnce_ThenTheTweenIsKilled()
+        public void OnCompleteRunsOnceThenTheTweenIsKilled()
         {
             var box = new Box();
             var log = new List<string>();
@@ -25,7 +25,7 @@ namespace Tierline.Engine.Tests.Tweening
         [Theory]
         [InlineData(false, 0.75f, 0)]
         [InlineData(true, 1f, 1)]
-        public void Kill_StopsWhereItIs_OrAtTheEndWhenCompleting(bool complete, float expected, int completes)
+        public void KillStopsWhereItIsOrAtTheEndWhenCompleting(bool complete, float expected, int completes)
         {
             var box = new Box();
             int done = 0, kills = 0;
@@ -40,7 +40,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Pause_HoldsTheValue_PlayGoesOn_RestartReplaysFromTheStart()
+        public void PauseHoldsTheValuePlayGoesOnRestartReplaysFromTheStart()
         {
             var box = new Box { Value = 1f };
             var tween = DOTween.To(box.Get, box.Set, 3f, 1f).SetEase(Ease.Linear).SetAutoKill(false);
@@ -65,7 +65,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Goto_JumpsThePlayhead_AndPausesUnlessAskedToPlay()
+        public void GotoJumpsThePlayheadAndPausesUnlessAskedToPlay()
         {
             var box = new Box();
             int completes = 0;
@@ -86,7 +86,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Complete_ReadsTheStartFirst_EvenDuringTheDelay()
+        public void CompleteReadsTheStartFirstEvenDuringTheDelay()
         {
             var box = new Box { Value = 5f };
             var tween = DOTween.To(box.Get, box.Set, 2f, 1f).SetRelative().SetDelay(3f);
@@ -96,7 +96,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void KillFromItsOwnCallbacks_StopsAtOnce()
+        public void KillFromItsOwnCallbacksStopsAtOnce()
         {
             var a = new Box();
             var b = new Box();
@@ -113,7 +113,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void RestartFromOnComplete_PlaysAgain_InsteadOfBeingKilled()
+        public void RestartFromOnCompletePlaysAgainInsteadOfBeingKilled()
         {
             var box = new Box();
             int completes = 0;
@@ -125,7 +125,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void CallbacksMayMakeTweens_WhichStartOnTheNextFrame()
+        public void CallbacksMayMakeTweensWhichStartOnTheNextFrame()
         {
             var first = new Box();
             var second = new Box();
@@ -140,7 +140,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void KillByTargetOrId_IsTweening_AndKillAll()
+        public void KillByTargetOrIdIsTweeningAndKillAll()
         {
             var t = NewTransform();
             var box = new Box();
@@ -164,7 +164,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void ANewWorld_StartsWithNoTweens()
+        public void ANewWorldStartsWithNoTweens()
         {
             var oldBox = new Box();
             var old = DOTween.To(oldBox.Get, oldBox.Set, 1f, 1f).SetTarget(oldBox);
@@ -183,7 +183,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void FailingCallbacks_AreLogged_FailingSettersEndTheTween()
+        public void FailingCallbacksAreLoggedFailingSettersEndTheTween()
         {
             var box = new Box();
             var survivor = DOTween.To(box.Get, box.Set, 1f, 0.5f).OnUpdate(() => throw new InvalidOperationException("boom"));
@@ -199,7 +199,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void ControlsOnANullHandle_DoNothing()
+        public void ControlsOnANullHandleDoNothing()
         {
             Tween none = null;
             none.Kill();

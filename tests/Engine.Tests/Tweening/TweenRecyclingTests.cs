@@ -35,7 +35,7 @@ namespace Tierline.Engine.Tests.Tweening
 
         [Theory]
         [MemberData(nameof(FirstLives))]
-        public void RecycledTween_PlaysFrameForFrameAsANewOne(string how)
+        public void RecycledTweenPlaysFrameForFrameAsANewOne(string how)
         {
             var oldNode = NewTransform("old");
             var first = FirstLife(how, oldNode);
@@ -75,7 +75,7 @@ namespace Tierline.Engine.Tests.Tweening
 
         [Theory]
         [MemberData(nameof(NotReused))]
-        public void TweenThatMayStillBeHeld_IsNotHandedOutAgain(string how)
+        public void TweenThatMayStillBeHeldIsNotHandedOutAgain(string how)
         {
             var node = NewTransform();
             Tween first;
@@ -111,7 +111,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void RecyclableTweensOfAKilledSequence_AreMadeAgain_AndTheSequenceLetsGoOfThem()
+        public void RecyclableTweensOfAKilledSequenceAreMadeAgainAndTheSequenceLetsGoOfThem()
         {
             var banner = NewTransform("banner");
             var grow = banner.DOScale(1.2f, 0.1f).SetRecyclable();
@@ -135,7 +135,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void APopPlayedAgainAndAgain_AllocatesNothing()
+        public void APopPlayedAgainAndAgainAllocatesNothing()
         {
             var node = NewTransform();
             for (int i = 0; i < 3; i++)

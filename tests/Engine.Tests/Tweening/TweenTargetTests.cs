@@ -9,7 +9,7 @@ namespace Tierline.Engine.Tests.Tweening
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
-        public void DestroyedTarget_EndsTheTweenSilently(bool immediate)
+        public void DestroyedTargetEndsTheTweenSilently(bool immediate)
         {
             var t = NewTransform();
             int completes = 0, kills = 0;
@@ -28,7 +28,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void SetTarget_TiesAValueTweenToAnObject()
+        public void SetTargetTiesAValueTweenToAnObject()
         {
             var owner = new GameObject("owner");
             var box = new Box();
@@ -43,7 +43,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void InASequence_ADeadTargetIsSkipped_AndTheRestPlaysOn()
+        public void InASequenceADeadTargetIsSkippedAndTheRestPlaysOn()
         {
             var dies = NewTransform("dies");
             var lives = NewTransform("lives");
@@ -63,7 +63,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void AnEndlessSequence_WhoseTargetsAreAllDestroyed_Ends()
+        public void AnEndlessSequenceWhoseTargetsAreAllDestroyedEnds()
         {
             var button = NewTransform("button");
             int kills = 0;

@@ -7,7 +7,7 @@ namespace Tierline.Engine.Tests.Tweening
     public sealed class TweenTimingTests : TweenFixture
     {
         [Fact]
-        public void MoveMadeBetweenFrames_LandsExactlyOnItsEnd_OnFrameSixty()
+        public void MoveMadeBetweenFramesLandsExactlyOnItsEndOnFrameSixty()
         {
             var t = NewTransform();
             t.position = new Vector3(1f, 2f, 3f);
@@ -25,7 +25,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void TweenMadeInUpdate_CountsFromThatMoment_LikeARoutineWait()
+        public void TweenMadeInUpdateCountsFromThatMomentLikeARoutineWait()
         {
             var box = new Box();
             int madeOn = -1, doneOn = -1;
@@ -50,7 +50,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void StartValue_IsReadAfterTheDelay()
+        public void StartValueIsReadAfterTheDelay()
         {
             var t = NewTransform();
             var tween = t.DOMoveX(10f, 1f).SetDelay(0.5f).SetEase(Ease.Linear);
@@ -68,7 +68,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Relative_AddsTheEndToTheStartReadAtTheFirstStep()
+        public void RelativeAddsTheEndToTheStartReadAtTheFirstStep()
         {
             var t = NewTransform();
             t.DOMoveY(2f, 0.5f).SetRelative().SetDelay(0.25f);
@@ -79,7 +79,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void Yoyo_GoesThereAndBack_MirroringTheWayOut()
+        public void YoyoGoesThereAndBackMirroringTheWayOut()
         {
             var box = new Box();
             int steps = 0, completes = 0;
@@ -98,7 +98,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void RestartLoops_JumpBackToTheStartValue()
+        public void RestartLoopsJumpBackToTheStartValue()
         {
             var box = new Box { Value = 2f };
             var tween = DOTween.To(box.Get, box.Set, 4f, 1f).SetEase(Ease.Linear).SetLoops(3);
@@ -111,7 +111,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void EndlessLoops_KeepGoing_AndNeverComplete()
+        public void EndlessLoopsKeepGoingAndNeverComplete()
         {
             var box = new Box();
             int steps = 0, completes = 0;
@@ -128,7 +128,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void AtTimeScaleZero_OnlyIndependentTweensMove()
+        public void AtTimeScaleZeroOnlyIndependentTweensMove()
         {
             var scaled = new Box();
             var independent = new Box();
@@ -146,7 +146,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void DefaultEase_IsOutQuad_AndReadWhenTheTweenIsMade()
+        public void DefaultEaseIsOutQuadAndReadWhenTheTweenIsMade()
         {
             var a = new Box();
             var b = new Box();
@@ -161,7 +161,7 @@ namespace Tierline.Engine.Tests.Tweening
         }
 
         [Fact]
-        public void ZeroDuration_SetsTheEndOnItsFirstStep()
+        public void ZeroDurationSetsTheEndOnItsFirstStep()
         {
             var box = new Box { Value = 3f };
             int completes = 0;

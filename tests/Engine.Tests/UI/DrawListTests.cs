@@ -22,7 +22,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void TheList_IsInDrawOrder_AndLeavesOutWhatShowsNothing()
+        public void TheListIsInDrawOrderAndLeavesOutWhatShowsNothing()
         {
             var back = _ui.Image("Back", Vector2.Zero, new Vector2(500, 500));
             var child = _ui.Image("Child", back.transform, Vector2.Zero, new Vector2(100, 100));
@@ -59,7 +59,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void GroupAlpha_MultipliesDownTheTree_AndIgnoringParentsStartsAfresh()
+        public void GroupAlphaMultipliesDownTheTreeAndIgnoringParentsStartsAfresh()
         {
             var outer = _ui.Rect("Outer", Vector2.Zero, new Vector2(800, 800));
             outer.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
@@ -97,7 +97,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void FillSettings_ReachTheListAsSet()
+        public void FillSettingsReachTheListAsSet()
         {
             var img = _ui.Image("Fill_Img", new Vector2(0, 300), new Vector2(600, 40));
             img.sprite = new Sprite("bar", 64, 16);
@@ -126,7 +126,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void SlicedBorders_AreScaledToPixels_AndSqueezedWhenTheyDoNotFit()
+        public void SlicedBordersAreScaledToPixelsAndSqueezedWhenTheyDoNotFit()
         {
             var sprite = new Sprite("panel", 64, 64, new Vector4(16, 8, 16, 24));
             var wide = _ui.Image("Wide", Vector2.Zero, new Vector2(400, 200));
@@ -163,7 +163,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void PreserveAspect_FitsTheSpriteAtThePivot()
+        public void PreserveAspectFitsTheSpriteAtThePivot()
         {
             var img = _ui.Image("Icon", Vector2.Zero, new Vector2(100, 100));
             img.sprite = new Sprite("wide", 200, 100);
@@ -181,7 +181,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void Texts_CarryPixelSizes_Turns_AndEffects()
+        public void TextsCarryPixelSizesTurnsAndEffects()
         {
             var holder = _ui.Rect("Holder", new Vector2(100, 0), new Vector2(400, 100));
             holder.localScale = new Vector3(1.5f, 1.5f, 1f);
@@ -223,7 +223,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void APressedButton_DrawsShrunkAndTinted_WithoutTouchingItsTransform()
+        public void APressedButtonDrawsShrunkAndTintedWithoutTouchingItsTransform()
         {
             var img = _ui.Image("Btn_Next", new Vector2(0, -200), new Vector2(300, 100));
             var label = UIScene.Rect("Label", img.transform, Vector2.Zero, new Vector2(300, 100)).gameObject.AddComponent<Text>();
@@ -256,7 +256,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void TintFades_RunInRealTime()
+        public void TintFadesRunInRealTime()
         {
             var img = _ui.Image("Img", Vector2.Zero, new Vector2(100, 100));
             Time.timeScale = 0f;
@@ -270,7 +270,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void BuildingTheListForASteadyScreen_AllocatesNothing()
+        public void BuildingTheListForASteadyScreenAllocatesNothing()
         {
             var ui = new UIScene(1080, 2340);
             var panel = ui.Rect("GamingView", Vector2.Zero, Vector2.Zero);

@@ -34,7 +34,7 @@ namespace Tierline.Engine.Tests.UI
         [InlineData(FillMethod.Radial180, 3, false, 1f, new[] { 1f, 0.5f, 1f, 1f, 0f, 1f, 0f, 0f, 1f, 0f })]
         [InlineData(FillMethod.Radial90, 0, true, 0.5f, new[] { 0f, 0f, 0f, 1f, 1f, 1f })]
         [InlineData(FillMethod.Radial90, 2, false, 0.5f, new[] { 1f, 1f, 0f, 1f, 0f, 0f })]
-        public void FilledImages_BecomeTheExpectedFan(FillMethod method, int origin, bool clockwise, float amount, float[] uv)
+        public void FilledImagesBecomeTheExpectedFan(FillMethod method, int origin, bool clockwise, float amount, float[] uv)
         {
             var q = Quad(method, origin, clockwise, amount);
             Span<Vector2> pos = stackalloc Vector2[UIImageDraw.MaxFillVertices];
@@ -51,7 +51,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void AnEmptyFillHasNoVertices_AndASimpleImageIsItsQuad()
+        public void AnEmptyFillHasNoVerticesAndASimpleImageIsItsQuad()
         {
             Span<Vector2> pos = stackalloc Vector2[UIImageDraw.MaxFillVertices];
             Span<Vector2> tex = stackalloc Vector2[UIImageDraw.MaxFillVertices];

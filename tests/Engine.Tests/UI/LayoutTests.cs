@@ -23,7 +23,7 @@ namespace Tierline.Engine.Tests.UI
         [InlineData(1536, 2048, 1f, 1.0666667f, 1440f, 1920f)]
         [InlineData(540, 960, 0.5f, 0.5f, 1080f, 1920f)]
         [InlineData(2160, 1920, 0.5f, 1.4142135f, 1527.3506f, 1357.6450f)]
-        public void CanvasScale_AndSize_FollowTheScreen(int w, int h, float match, float scale, float cw, float ch)
+        public void CanvasScaleAndSizeFollowTheScreen(int w, int h, float match, float scale, float cw, float ch)
         {
             var ui = new UIScene(w, h, match);
             ui.Host.Frame();
@@ -43,7 +43,7 @@ namespace Tierline.Engine.Tests.UI
         [InlineData(1080, 2340, 1f, 1.21875f)]
         [InlineData(1536, 2048, 0f, 1.4222222f)]
         [InlineData(1536, 2048, 0.5f, 1.2316805f)]
-        public void Anchors_Pivots_AndStretch_HoldTheirEdges_AfterAResize(int w, int h, float match, float s)
+        public void AnchorsPivotsAndStretchHoldTheirEdgesAfterAResize(int w, int h, float match, float s)
         {
             // Built and laid out on the reference screen, then the window changes.
             var ui = new UIScene(1080, 1920, match);
@@ -79,7 +79,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void ChildrenFollow_WhenTheirParentChangesSizeOrPivot_OrIsAttachedLater()
+        public void ChildrenFollowWhenTheirParentChangesSizeOrPivotOrIsAttachedLater()
         {
             var ui = new UIScene();
             var box = UIScene.Rect("Box", ui.Root, Vector2.Zero, new Vector2(200, 200));
@@ -105,7 +105,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void OffsetsAndSizeDelta_DescribeTheSameRectangle()
+        public void OffsetsAndSizeDeltaDescribeTheSameRectangle()
         {
             var ui = new UIScene();
             var r = UIScene.Rect("R", ui.Root, Vector2.Zero, Vector2.Zero, pivot: new Vector2(0.25f, 0.75f));
@@ -124,7 +124,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void TurnedAndScaledRectangles_MapScreenPointsBothWays()
+        public void TurnedAndScaledRectanglesMapScreenPointsBothWays()
         {
             var ui = new UIScene(1536, 2048); // scale 1.4222
             var r = UIScene.Rect("Turned", ui.Root, new Vector2(100, 0), new Vector2(200, 100));
@@ -151,7 +151,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void ARectangleSeenEdgeOn_HasNoPointUnderTheScreen()
+        public void ARectangleSeenEdgeOnHasNoPointUnderTheScreen()
         {
             var ui = new UIScene();
             var r = UIScene.Rect("Edge", ui.Root, Vector2.Zero, new Vector2(200, 100));

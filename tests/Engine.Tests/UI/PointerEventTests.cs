@@ -13,7 +13,7 @@ namespace Tierline.Engine.Tests.UI
         Graphic HitAt(Vector2 canvasPoint) => _ui.Events.Raycast(_ui.Screen(canvasPoint));
 
         [Fact]
-        public void Raycast_PicksTheTopmostTarget_InDrawOrder()
+        public void RaycastPicksTheTopmostTargetInDrawOrder()
         {
             var back = _ui.Image("Back", Vector2.Zero, new Vector2(400, 400));
             var backChild = _ui.Image("BackChild", back.transform, Vector2.Zero, new Vector2(200, 200));
@@ -41,7 +41,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void AGroupThatDoesNotBlockRaycasts_LetsThePointerThrough_UnlessAChildGroupIgnoresIt()
+        public void AGroupThatDoesNotBlockRaycastsLetsThePointerThroughUnlessAChildGroupIgnoresIt()
         {
             var below = _ui.Image("Below", Vector2.Zero, new Vector2(600, 600));
             var panel = _ui.Rect("Panel", Vector2.Zero, new Vector2(600, 600));
@@ -67,7 +67,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void AClick_NeedsDownAndUpOnTheSameObject()
+        public void AClickNeedsDownAndUpOnTheSameObject()
         {
             var a = _ui.Image("A", new Vector2(-200, 0), new Vector2(200, 200));
             var b = _ui.Image("B", new Vector2(200, 0), new Vector2(200, 200));
@@ -93,7 +93,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void Events_BubbleToTheNearestParentWithAHandler()
+        public void EventsBubbleToTheNearestParentWithAHandler()
         {
             var card = _ui.Image("Card", Vector2.Zero, new Vector2(600, 600));
             var icon = _ui.Image("Icon", card.transform, new Vector2(-100, 0), new Vector2(100, 100));
@@ -120,7 +120,7 @@ namespace Tierline.Engine.Tests.UI
         [InlineData(Lock.ButtonOff, false)]
         [InlineData(Lock.GroupOff, false)]
         [InlineData(Lock.GroupOffButIgnored, true)]
-        public void ALockedButton_DoesNotClick(Lock how, bool clicks)
+        public void ALockedButtonDoesNotClick(Lock how, bool clicks)
         {
             var panel = _ui.Rect("Panel", Vector2.Zero, new Vector2(800, 800));
             var group = panel.gameObject.AddComponent<CanvasGroup>();
@@ -143,7 +143,7 @@ namespace Tierline.Engine.Tests.UI
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
-        public void AHandlerThatRemovesItsObject_MidDispatch_EndsItsEventsSafely(bool destroy)
+        public void AHandlerThatRemovesItsObjectMidDispatchEndsItsEventsSafely(bool destroy)
         {
             var below = _ui.Image("Below", Vector2.Zero, new Vector2(800, 800));
             PointerLog.On(below, _log);
@@ -171,7 +171,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void ADownHandlerThatDeactivatesItsObject_GetsNoUpOrClick()
+        public void ADownHandlerThatDeactivatesItsObjectGetsNoUpOrClick()
         {
             var a = _ui.Image("A", Vector2.Zero, new Vector2(200, 200));
             var log = PointerLog.On(a, _log);
@@ -201,7 +201,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void PointerOverUI_IsReportedForGameplay()
+        public void PointerOverUIIsReportedForGameplay()
         {
             var button = _ui.Image("Btn", new Vector2(0, -600), new Vector2(300, 120)).gameObject.AddComponent<Button>();
             var hud = _ui.Image("Hud", new Vector2(0, 600), new Vector2(300, 120));

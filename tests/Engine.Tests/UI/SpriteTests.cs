@@ -8,7 +8,7 @@ namespace Tierline.Engine.Tests.UI
     public sealed class SpriteTests
     {
         [Fact]
-        public void PaintedPixels_ReadBack_AndEveryChangeMovesTheVersion()
+        public void PaintedPixelsReadBackAndEveryChangeMovesTheVersion()
         {
             var s = new Sprite("coin", 4, 2);
             Assert.False(s.hasPixels);
@@ -26,7 +26,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void BadSizes_AreRefusedWithTheSpriteNamed()
+        public void BadSizesAreRefusedWithTheSpriteNamed()
         {
             var e = Assert.Throws<ArgumentException>(() => Sprite.FromPixels("bar", 2, 2, new byte[15]));
             Assert.Contains("bar", e.Message);

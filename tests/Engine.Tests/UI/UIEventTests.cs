@@ -11,7 +11,7 @@ namespace Tierline.Engine.Tests.UI
         readonly UIEvent _event = new UIEvent();
 
         [Fact]
-        public void Listeners_RunInOrder_AndRemovalTakesEveryRegistration()
+        public void ListenersRunInOrderAndRemovalTakesEveryRegistration()
         {
             Action a = () => _log.Add("a");
             Action b = () => _log.Add("b");
@@ -33,7 +33,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void ChangesDuringInvoke_ApplyFromTheNextInvoke()
+        public void ChangesDuringInvokeApplyFromTheNextInvoke()
         {
             Action late = () => _log.Add("late");
             Action second = () => _log.Add("second");
@@ -53,7 +53,7 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
-        public void AButtonClickedFromCode_RunsItsListeners_OnlyWhenInteractable()
+        public void AButtonClickedFromCodeRunsItsListenersOnlyWhenInteractable()
         {
             var ui = new UIScene();
             var button = ui.Image("Btn", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100)).gameObject.AddComponent<Button>();

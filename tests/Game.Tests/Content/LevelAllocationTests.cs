@@ -62,7 +62,7 @@ namespace Tierline.Game.Tests.Content
         }
 
         [Fact]
-        public void RunningFramesOfTheFirstLevel_AllocateNothing()
+        public void RunningFramesOfTheFirstLevelAllocateNothing()
         {
             var run = new ContentRun();
             var bot = new LaneBot(run.Level, metaverse: false);

@@ -64,7 +64,7 @@ namespace Tierline.Game.Tests.Content
 
         [Theory]
         [MemberData(nameof(Captions))]
-        public void The_packaged_table_has_both_texts_of_every_caption(int id, string english)
+        public void ThePackagedTableHasBothTextsOfEveryCaption(int id, string english)
         {
             Table(out var byId);
             Assert.True(byId.TryGetValue(id, out var entry), "no entry " + id);
@@ -86,7 +86,7 @@ namespace Tierline.Game.Tests.Content
         }
 
         [Fact]
-        public void A_Chinese_desktop_sees_no_English_caption_in_the_screens()
+        public void AChineseDesktopSeesNoEnglishCaptionInTheScreens()
         {
             var byEnglish = Table(out _);
             var texts = UiTexts(SystemLanguage.ChineseSimplified);
@@ -109,7 +109,7 @@ namespace Tierline.Game.Tests.Content
         }
 
         [Fact]
-        public void An_English_desktop_keeps_its_captions()
+        public void AnEnglishDesktopKeepsItsCaptions()
         {
             var texts = UiTexts(SystemLanguage.English);
             var missing = s_builtCaptions.Where(c => !texts.Contains(c)).ToList();

@@ -21,7 +21,7 @@ namespace Tierline.Game.Tests.Core
         int CountNamed(string name) => Host.World.AllObjects(true).Count(g => g.name == name);
 
         [Fact]
-        public void First_load_runs_the_start_up_and_a_reload_repeats_none_of_it()
+        public void FirstLoadRunsTheStartUpAndAReloadRepeatsNoneOfIt()
         {
             Application.targetFrameRate = -1;
             LoadEntryScene<CountingEntry>(e =>
@@ -58,7 +58,7 @@ namespace Tierline.Game.Tests.Core
         [InlineData(20180915, 0)]
         [InlineData(20170101, 1)]
         [InlineData(20990101, 1)]
-        public void The_version_hook_runs_only_when_the_saved_version_differs(int? stored, int expectedUpdates)
+        public void TheVersionHookRunsOnlyWhenTheSavedVersionDiffers(int? stored, int expectedUpdates)
         {
             if (stored.HasValue) PlayerPrefs.SetInt("versionid", stored.Value);
             LoadEntryScene<CountingEntry>();
@@ -69,7 +69,7 @@ namespace Tierline.Game.Tests.Core
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
-        public void A_damaged_saved_version_reads_as_a_version_change_with_one_log_line(bool undecodable)
+        public void ADamagedSavedVersionReadsAsAVersionChangeWithOneLogLine(bool undecodable)
         {
             if (undecodable) PlayerPrefs.Store = new UnreadableKeyStore("versionid");
             else PlayerPrefs.SetString("versionid", "not a number");
@@ -88,7 +88,7 @@ namespace Tierline.Game.Tests.Core
         [InlineData(SystemLanguage.Japanese, "Homeless", "Tap to start")]
         [InlineData(SystemLanguage.English, "Homeless", "Tap to start")]
         [InlineData(SystemLanguage.Unknown, "Homeless", "Tap to start")]
-        public void The_string_table_follows_the_device_language_group(SystemLanguage language, string homeless, string tap)
+        public void TheStringTableFollowsTheDeviceLanguageGroup(SystemLanguage language, string homeless, string tap)
         {
             Host.Platform.Language = language;
             LoadEntryScene<GameEntry>();
@@ -100,7 +100,7 @@ namespace Tierline.Game.Tests.Core
         [InlineData(null, "missing")]
         [InlineData("<Strings><String id=\"1\" etext=\"a\"", "not valid XML")]
         [InlineData("<Texts><String id=\"1\" etext=\"a\" /></Texts>", "no \"Strings\" root")]
-        public void A_broken_string_table_is_reported_and_the_game_goes_on_without_texts(string content, string problem)
+        public void ABrokenStringTableIsReportedAndTheGameGoesOnWithoutTexts(string content, string problem)
         {
             XmlExtend.ResourceReader = _ => content;
             LoadEntryScene<CountingEntry>(e => e.dontDestroyGos.Add(Keeper));
@@ -118,7 +118,7 @@ namespace Tierline.Game.Tests.Core
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
-        public void The_main_scene_reads_the_string_table_once_at_first_launch(bool broken)
+        public void TheMainSceneReadsTheStringTableOnceAtFirstLaunch(bool broken)
         {
             var packaged = XmlExtend.ResourceReader;
             int reads = 0;
@@ -138,7 +138,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void Odd_entries_are_skipped_or_read_as_empty_without_losing_the_rest()
+        public void OddEntriesAreSkippedOrReadAsEmptyWithoutLosingTheRest()
         {
             XmlExtend.ResourceReader = path => path == "Xml/String"
                 ? "<Strings><!-- note --><a id=\"1\" etext=\"one\" /><b id=\"2\" ctext=\"二\" /><c id=\"x\" etext=\"bad\" />" +
@@ -153,7 +153,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void The_packaged_table_has_unique_ids_and_both_languages_for_every_text()
+        public void ThePackagedTableHasUniqueIdsAndBothLanguagesForEveryText()
         {
             var ids = new HashSet<int>();
             var english = new List<string>();
@@ -171,7 +171,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void P_pauses_with_one_screenshot_per_press_in_the_size_folder_and_L_resumes()
+        public void PPausesWithOneScreenshotPerPressInTheSizeFolderAndLResumes()
         {
             using var dev = new Tierline.Game.Tests.Tools.DeveloperKeysOn();
             Host.Platform.Width = 1080;
@@ -204,7 +204,7 @@ namespace Tierline.Game.Tests.Core
         [InlineData("..", "Game_Screenshot")]
         [InlineData("/abs/path", "_abs_path_Screenshot")]
         [InlineData("", "Game_Screenshot")]
-        public void A_strange_product_name_cannot_steer_the_screenshot_out_of_its_folder(string product, string folderName)
+        public void AStrangeProductNameCannotSteerTheScreenshotOutOfItsFolder(string product, string folderName)
         {
             using var dev = new Tierline.Game.Tests.Tools.DeveloperKeysOn();
             Platform.ProductName = product;

@@ -18,7 +18,7 @@ namespace Tierline.Game.Tests.Core
         public class PoolManagerStub : ManagerBase { }
 
         [Fact]
-        public void OnceDo_runs_only_the_first_call()
+        public void OnceDoRunsOnlyTheFirstCall()
         {
             var b = new GameObject("b").AddComponent<LBehaviour>();
             int runs = 0;
@@ -33,7 +33,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void TimerDo_runs_at_once_and_then_each_time_the_interval_has_passed()
+        public void TimerDoRunsAtOnceAndThenEachTimeTheIntervalHasPassed()
         {
             Host.Step = 0.25f;
             var ticker = new GameObject("t").AddComponent<Ticker>();
@@ -46,7 +46,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void The_registry_finds_its_managers_by_class_inactive_ones_included()
+        public void TheRegistryFindsItsManagersByClassInactiveOnesIncluded()
         {
             var root = new GameObject("Managers");
             var coin = root.AddComponent<CoinManagerStub>();
@@ -62,7 +62,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void The_registry_created_last_answers_and_a_second_manager_of_a_class_is_ignored()
+        public void TheRegistryCreatedLastAnswersAndASecondManagerOfAClassIsIgnored()
         {
             var first = new GameObject("first");
             first.AddComponent<CoinManagerStub>();
@@ -88,7 +88,7 @@ namespace Tierline.Game.Tests.Core
         [InlineData(SystemLanguage.English, SystemLanguage.English, true)]
         [InlineData(SystemLanguage.Japanese, SystemLanguage.Japanese, true)]
         [InlineData(SystemLanguage.ChineseSimplified, SystemLanguage.Chinese, false)]
-        public void LanguageActive_shows_its_object_only_for_its_language(SystemLanguage device, SystemLanguage setting, bool shown)
+        public void LanguageActiveShowsItsObjectOnlyForItsLanguage(SystemLanguage device, SystemLanguage setting, bool shown)
         {
             Host.Platform.Language = device;
             GameObject go = null;
@@ -101,7 +101,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void LanguageActive_left_at_its_default_hides_on_a_non_English_device()
+        public void LanguageActiveLeftAtItsDefaultHidesOnANonEnglishDevice()
         {
             Host.Platform.Language = SystemLanguage.French;
             var go = new GameObject("Flag");

@@ -12,13 +12,13 @@ namespace Tierline.Game.Tests.Core
         [InlineData("A", "a")]
         [InlineData("already", "already")]
         [InlineData("", "")]
-        public void ToLowerCamelCase_lowers_only_the_first_letter(string text, string expected)
+        public void ToLowerCamelCaseLowersOnlyTheFirstLetter(string text, string expected)
         {
             Assert.Equal(expected, text.ToLowerCamelCase());
         }
 
         [Fact]
-        public void Numbers_read_the_same_under_any_regional_setting()
+        public void NumbersReadTheSameUnderAnyRegionalSetting()
         {
             var saved = CultureInfo.CurrentCulture;
             try
@@ -36,7 +36,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void ToT_and_ToEnum_convert_by_name()
+        public void ToTAndToEnumConvertByName()
         {
             Assert.True("True".ToT<bool>());
             Assert.Equal(7L, "7".ToT<long>());

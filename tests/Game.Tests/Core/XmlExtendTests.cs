@@ -8,7 +8,7 @@ namespace Tierline.Game.Tests.Core
     public class XmlExtendTests : EntryFixture
     {
         [Fact]
-        public void Content_documents_give_the_children_of_the_named_root()
+        public void ContentDocumentsGiveTheChildrenOfTheNamedRoot()
         {
             var nodes = new XmlDocument().GetXmlNodeList("<Root><a/><b/><c/></Root>", "Root", XmlPathType.Content);
             Assert.Equal(3, nodes.Count);
@@ -17,7 +17,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void A_built_document_saved_locally_reads_back_with_typed_attributes()
+        public void ABuiltDocumentSavedLocallyReadsBackWithTypedAttributes()
         {
             var doc = new XmlDocument();
             var root = doc.CreateElement("Save");
@@ -42,7 +42,7 @@ namespace Tierline.Game.Tests.Core
         [InlineData("/tmp/escape")]
         [InlineData("C:/escape")]
         [InlineData("")]
-        public void Names_that_would_leave_the_data_folder_are_refused(string name)
+        public void NamesThatWouldLeaveTheDataFolderAreRefused(string name)
         {
             var doc = new XmlDocument();
             doc.AppendChild(doc.CreateElement("Save"));
@@ -53,7 +53,7 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
-        public void A_missing_resource_names_its_path()
+        public void AMissingResourceNamesItsPath()
         {
             var missing = Assert.Throws<FileNotFoundException>(() => new XmlDocument().GetXmlNodeList("Nope", "Strings", XmlPathType.Resources));
             Assert.Contains("\"Xml/Nope\"", missing.Message);

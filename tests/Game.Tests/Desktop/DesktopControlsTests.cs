@@ -43,7 +43,7 @@ namespace Tierline.Game.Tests.Desktop
 
         [Theory]
         [MemberData(nameof(SteeringKeys))]
-        public void A_held_key_or_stick_steers_to_the_lane_edge_within_the_step_limit(KeyCode key, float stick, float direction)
+        public void AHeldKeyOrStickSteersToTheLaneEdgeWithinTheStepLimit(KeyCode key, float stick, float direction)
         {
             Running();
             float laneBefore = _run.Lane;
@@ -64,7 +64,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void Steering_takes_half_a_second_from_the_centre_to_the_edge_and_a_resting_stick_does_nothing()
+        public void SteeringTakesHalfASecondFromTheCentreToTheEdgeAndARestingStickDoesNothing()
         {
             Running();
             Host.Input.StickX(0.2f);
@@ -85,7 +85,7 @@ namespace Tierline.Game.Tests.Desktop
         [InlineData(KeyCode.Space)]
         [InlineData(KeyCode.Return)]
         [InlineData(KeyCode.GamepadA)]
-        public void Confirm_starts_from_the_start_screen_and_dismisses_the_guide(KeyCode key)
+        public void ConfirmStartsFromTheStartScreenAndDismissesTheGuide(KeyCode key)
         {
             var daily = UIManager.GetPanel<DailyRewardPanel>();
             if (daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
@@ -100,7 +100,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void Confirm_presses_next_on_the_win_screen_and_retry_on_the_fail_screen()
+        public void ConfirmPressesNextOnTheWinScreenAndRetryOnTheFailScreen()
         {
             Running();
             _run.Manager.GameWin();
@@ -121,7 +121,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void Esc_closes_the_newest_dialog_first_and_confirm_leaves_an_open_dialog_alone()
+        public void EscClosesTheNewestDialogFirstAndConfirmLeavesAnOpenDialogAlone()
         {
             var daily = UIManager.GetPanel<DailyRewardPanel>();
             if (daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
@@ -159,7 +159,7 @@ namespace Tierline.Game.Tests.Desktop
         // ---- pause ------------------------------------------------------------------------------
 
         [Fact]
-        public void Pause_stops_game_time_and_the_run_and_resume_goes_on_exactly_from_there()
+        public void PauseStopsGameTimeAndTheRunAndResumeGoesOnExactlyFromThere()
         {
             Running();
             bool fired = false;
@@ -194,7 +194,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void The_gamepad_start_button_pauses_and_resumes_and_quit_to_start_abandons_the_run()
+        public void TheGamepadStartButtonPausesAndResumesAndQuitToStartAbandonsTheRun()
         {
             Running();
             Host.RunSeconds(1f);
@@ -217,7 +217,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void The_settings_open_over_the_pause_panel_and_Esc_closes_them_before_resuming()
+        public void TheSettingsOpenOverThePausePanelAndEscClosesThemBeforeResuming()
         {
             Running();
             Host.Input.Key(KeyCode.Escape);
@@ -237,7 +237,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void Losing_the_focus_pauses_the_run_and_mutes_the_sound_until_it_returns()
+        public void LosingTheFocusPausesTheRunAndMutesTheSoundUntilItReturns()
         {
             Running();
             Application.SetFocused(false);
@@ -253,7 +253,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void Losing_the_focus_on_the_start_screen_mutes_but_pauses_nothing()
+        public void LosingTheFocusOnTheStartScreenMutesButPausesNothing()
         {
             Host.Frames(2);
             Application.SetFocused(false);

@@ -31,7 +31,7 @@ namespace Tierline.Game.Tests.Desktop
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
-        public void C_S_and_P_work_only_with_the_developer_keys_on(bool developer)
+        public void CSAndPWorkOnlyWithTheDeveloperKeysOn(bool developer)
         {
             DeveloperKeys.enabled = developer;
             var bubbleObject = new GameObject("Bubble", typeof(RectTransform));
@@ -52,7 +52,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void F12_saves_into_the_screenshot_folder_without_pausing_and_says_where_on_screen()
+        public void F12SavesIntoTheScreenshotFolderWithoutPausingAndSaysWhereOnScreen()
         {
             _run.Host.Input.Key(KeyCode.F12);
             _run.Host.Frame();

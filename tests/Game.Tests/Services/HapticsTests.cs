@@ -22,7 +22,7 @@ namespace Tierline.Game.Tests.Services
         [InlineData(null, true)]
         [InlineData(1, true)]
         [InlineData(0, false)]
-        public void The_switch_starts_from_the_store_and_is_written_back_at_creation(int? stored, bool on)
+        public void TheSwitchStartsFromTheStoreAndIsWrittenBackAtCreation(int? stored, bool on)
         {
             using var s = Session(Api26, st => { if (stored.HasValue) st.SetInt("VibratorEnable", stored.Value); });
             Assert.Equal(on, VibratorManager.VibratorEnable);
@@ -30,7 +30,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void Nothing_vibrates_before_the_manager_has_loaded_the_setting()
+        public void NothingVibratesBeforeTheManagerHasLoadedTheSetting()
         {
             using var s = new ServiceSession();
             VibratorManager.Trigger(0);
@@ -45,7 +45,7 @@ namespace Tierline.Game.Tests.Services
         [InlineData(4, "0,20,20,80 @0,40,0,255", "0,20,20,80 @plain")]
         [InlineData(5, "0,80,20,40 @0,255,0,120", "0,80,20,40 @plain")]
         [InlineData(6, "0,40,20,40,20,80,20,20 @0,120,0,120,0,255,0,40", "0,40,20,40,20,80,20,20 @plain")]
-        public void Each_level_plays_its_timings_with_amplitudes_from_api_26_and_without_below(int level, string from26, string below26)
+        public void EachLevelPlaysItsTimingsWithAmplitudesFromApi26AndWithoutBelow(int level, string from26, string below26)
         {
             using (var s = Session(Api26))
             {
@@ -62,7 +62,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData(7)]
         [InlineData(-1)]
-        public void Levels_outside_the_seven_do_nothing(int level)
+        public void LevelsOutsideTheSevenDoNothing(int level)
         {
             using var s = Session(Api26);
             VibratorManager.Trigger(level);
@@ -70,7 +70,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void Switched_off_or_without_a_motor_nothing_reaches_the_device()
+        public void SwitchedOffOrWithoutAMotorNothingReachesTheDevice()
         {
             using var s = Session(Api26);
             VibratorManager.VibratorEnable = false;
@@ -88,7 +88,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData(typeof(InvalidOperationException))]
         [InlineData(typeof(NullReferenceException))]
-        public void A_failing_device_never_stops_the_caller(Type failure)
+        public void AFailingDeviceNeverStopsTheCaller(Type failure)
         {
             using var s = Session(Api26);
             s.Vibrator.Failure = (Exception)Activator.CreateInstance(failure, "motor gone");
@@ -98,7 +98,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void Two_cooldown_triggers_within_a_twentieth_of_a_second_vibrate_once()
+        public void TwoCooldownTriggersWithinATwentiethOfASecondVibrateOnce()
         {
             using var s = Session(Api26);
             VibratorManager.UpdateTrigger(0, 1f);
@@ -119,13 +119,13 @@ namespace Tierline.Game.Tests.Services
         [InlineData("Linux 6.8.0-45-generic #45-Ubuntu", AndroidTaptic.UnknownApiLevel)]
         [InlineData("ends with a dash -", AndroidTaptic.UnknownApiLevel)]
         [InlineData("", AndroidTaptic.UnknownApiLevel)]
-        public void The_api_level_follows_the_first_dash_of_the_system_description(string os, int level)
+        public void TheApiLevelFollowsTheFirstDashOfTheSystemDescription(string os, int level)
         {
             Assert.Equal(level, AndroidTaptic.ParseApiLevel(os));
         }
 
         [Fact]
-        public void The_api_level_is_read_once_per_process()
+        public void TheApiLevelIsReadOncePerProcess()
         {
             using var s = Session(Api26);
             VibratorManager.Trigger(0);
@@ -142,7 +142,7 @@ namespace Tierline.Game.Tests.Services
         [InlineData("iPad7,5", false)]
         [InlineData("iPhone", false)]
         [InlineData("Headless", false)]
-        public void The_taptic_engine_is_read_from_the_model_number(string model, bool taptic)
+        public void TheTapticEngineIsReadFromTheModelNumber(string model, bool taptic)
         {
             using var s = new ServiceSession();
             s.Host.Platform.DeviceModel = model;
@@ -170,7 +170,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void The_button_switches_stores_shows_the_state_and_buzzes_only_when_switched_on()
+        public void TheButtonSwitchesStoresShowsTheStateAndBuzzesOnlyWhenSwitchedOn()
         {
             using var s = Session(Api26);
             var button = Button(s, out var on, out var off);
@@ -190,7 +190,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void On_an_ipad_the_vibration_button_hides_and_listens_to_nothing()
+        public void OnAnIpadTheVibrationButtonHidesAndListensToNothing()
         {
             using var s = Session(Api26);
             s.Host.Platform.DeviceModel = "iPad8,1";
@@ -204,7 +204,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData(true)]
         [InlineData(false)]
-        public void On_a_desktop_a_pickup_shakes_the_view_only_while_the_switch_is_on(bool on)
+        public void OnADesktopAPickupShakesTheViewOnlyWhileTheSwitchIsOn(bool on)
         {
             using var s = Session("Linux 6.1.0-18-amd64", st => st.SetInt("VibratorEnable", on ? 1 : 0));
             Platform.Vibrator = new ViewShakeVibrator();

@@ -25,7 +25,7 @@ namespace Tierline.Game.Tests.Services
         [InlineData(4, Store)]
         [InlineData(3, "mailto:dev@tierline.game?subject=Tierline%20feedback&body=Tell%20us%20what%20we%20could%20do%20better%3A")]
         [InlineData(1, "mailto:dev@tierline.game?subject=Tierline%20feedback&body=Tell%20us%20what%20we%20could%20do%20better%3A")]
-        public void High_ratings_open_the_store_page_and_low_ones_the_mail_link(int stars, string url)
+        public void HighRatingsOpenTheStorePageAndLowOnesTheMailLink(int stars, string url)
         {
             using var s = new ServiceSession();
             Manager();
@@ -34,7 +34,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void The_given_stars_join_the_subject_and_every_space_is_written_percent_twenty()
+        public void TheGivenStarsJoinTheSubjectAndEverySpaceIsWrittenPercentTwenty()
         {
             using var s = new ServiceSession();
             var rate = Manager(includeRating: true);
@@ -48,7 +48,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData("dev+rate@tierline.game", "mailto:dev+rate@tierline.game?", Store)]
         [InlineData("dev@tierline.game?cc=all@x.org&", "mailto:dev@tierline.game%3Fcc%3Dall@x.org%26?", Store)]
-        public void Settings_cannot_add_query_parts_of_their_own(string address, string mailStart, string store)
+        public void SettingsCannotAddQueryPartsOfTheirOwn(string address, string mailStart, string store)
         {
             using var s = new ServiceSession();
             var rate = Manager();
@@ -60,7 +60,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void Without_a_manager_show_and_rate_do_nothing()
+        public void WithoutAManagerShowAndRateDoNothing()
         {
             using var s = new ServiceSession();
             RateManager.Show();
@@ -91,7 +91,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void Opening_twice_makes_one_layer_over_the_screens_and_two_boxes()
+        public void OpeningTwiceMakesOneLayerOverTheScreensAndTwoBoxes()
         {
             using var s = Scene(out _);
             RateManager.Show();
@@ -111,7 +111,7 @@ namespace Tierline.Game.Tests.Services
         [InlineData("Later", "No, thanks", true, true)]
         [InlineData("", "No, thanks", false, true)]
         [InlineData("Later", null, true, false)]
-        public void Empty_captions_hide_their_buttons(string later, string optOut, bool laterShown, bool optOutShown)
+        public void EmptyCaptionsHideTheirButtons(string later, string optOut, bool laterShown, bool optOutShown)
         {
             using var s = Scene(out var rate);
             rate.postponeButton = later;
@@ -127,7 +127,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData(2f, 1f)]
         [InlineData(0.5f, 0.5f)]
-        public void The_box_fills_its_layer_and_hands_its_scale_to_the_window_up_to_one(float templateScale, float windowScale)
+        public void TheBoxFillsItsLayerAndHandsItsScaleToTheWindowUpToOne(float templateScale, float windowScale)
         {
             using var s = Scene(out _);
             var box = s.Host.World.Assemble(() =>
@@ -149,7 +149,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void Stars_light_up_to_the_choice_and_unlock_the_rate_button()
+        public void StarsLightUpToTheChoiceAndUnlockTheRateButton()
         {
             using var s = Scene(out _);
             RateManager.Show();
@@ -163,7 +163,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void Tapping_stars_then_rate_opens_one_link_and_the_box_closes_itself()
+        public void TappingStarsThenRateOpensOneLinkAndTheBoxClosesItself()
         {
             using var s = Scene(out _);
             RateManager.Show();
@@ -185,7 +185,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData("Btn_Later")]
         [InlineData("Btn_OptOut")]
-        public void Later_and_no_thanks_close_the_box_without_a_link_and_it_opens_again(string button)
+        public void LaterAndNoThanksCloseTheBoxWithoutALinkAndItOpensAgain(string button)
         {
             using var s = Scene(out _);
             RateManager.Show();
@@ -202,7 +202,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData(5, "No browser opened. The page: https://tierline.game/")]
         [InlineData(2, "No mail program opened. Write to: dev@tierline.game")]
-        public void When_nothing_opens_the_link_the_address_is_shown_on_screen(int stars, string note)
+        public void WhenNothingOpensTheLinkTheAddressIsShownOnScreen(int stars, string note)
         {
             using var s = new ServiceSession();
             var noteObject = new GameObject("Note", typeof(RectTransform));

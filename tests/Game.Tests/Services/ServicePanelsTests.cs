@@ -27,7 +27,7 @@ namespace Tierline.Game.Tests.Services
         Transform Settings(string path) => _settings.transform.Find(path);
 
         [Fact]
-        public void First_launch_plays_the_music_with_both_switches_on_and_stored()
+        public void FirstLaunchPlaysTheMusicWithBothSwitchesOnAndStored()
         {
             Assert.Equal(1, PlayerPrefs.GetInt("SoundOn", -1));
             Assert.Equal(1, PlayerPrefs.GetInt("VibratorEnable", -1));
@@ -38,7 +38,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void The_gear_opens_the_settings_whose_switches_turn_sound_and_vibration_off_and_the_cross_closes_them()
+        public void TheGearOpensTheSettingsWhoseSwitchesTurnSoundAndVibrationOffAndTheCrossClosesThem()
         {
             var later = new GameObject("AddedLater", typeof(RectTransform));
             later.transform.SetParent(_run.Start.transform, false);
@@ -65,7 +65,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void Buttons_click_and_switching_the_sound_on_is_heard_while_switching_it_off_is_not()
+        public void ButtonsClickAndSwitchingTheSoundOnIsHeardWhileSwitchingItOffIsNot()
         {
             _run.TapElement(_run.Start.transform.Find(ServicePanelsBuilder.SettingsButtonName));
             _run.TapElement(Settings("Card/Row_Sound/Switch"));
@@ -74,7 +74,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void The_rate_button_opens_the_box_over_the_settings()
+        public void TheRateButtonOpensTheBoxOverTheSettings()
         {
             _run.TapElement(_run.Start.transform.Find(ServicePanelsBuilder.SettingsButtonName));
             _run.TapElement(Settings("Card/Btn_Rate"));
@@ -88,7 +88,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void A_run_sounds_its_pickups_the_world_door_and_the_end_screens()
+        public void ARunSoundsItsPickupsTheWorldDoorAndTheEndScreens()
         {
             _run.TapScreenCentre();
             _speakers.Calls.Clear();

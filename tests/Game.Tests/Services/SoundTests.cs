@@ -33,7 +33,7 @@ namespace Tierline.Game.Tests.Services
         [InlineData(null, true)]
         [InlineData(1, true)]
         [InlineData(0, false)]
-        public void The_switch_starts_from_the_store_and_the_music_loops_either_way(int? stored, bool on)
+        public void TheSwitchStartsFromTheStoreAndTheMusicLoopsEitherWay(int? stored, bool on)
         {
             using var s = new ServiceSession(seed: st => { if (stored.HasValue) st.SetInt("SoundOn", stored.Value); });
             var audio = s.BuildSound();
@@ -52,7 +52,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void Two_presses_mute_then_unmute_both_sources_store_each_change_and_the_images_follow()
+        public void TwoPressesMuteThenUnmuteBothSourcesStoreEachChangeAndTheImagesFollow()
         {
             using var s = new ServiceSession();
             var audio = s.BuildSound();
@@ -78,7 +78,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void A_button_registering_later_refreshes_every_registered_listener_once()
+        public void AButtonRegisteringLaterRefreshesEveryRegisteredListenerOnce()
         {
             using var s = new ServiceSession();
             s.BuildSound();
@@ -103,7 +103,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData(true, "click 1")]
         [InlineData(false, "click 0")]
-        public void Effects_play_as_one_shots_at_the_switch_volume(bool on, string heard)
+        public void EffectsPlayAsOneShotsAtTheSwitchVolume(bool on, string heard)
         {
             using var s = new ServiceSession(seed: st => st.SetInt("SoundOn", on ? 1 : 0));
             s.BuildSound();
@@ -116,7 +116,7 @@ namespace Tierline.Game.Tests.Services
         [InlineData(-1)]
         [InlineData(8)]
         [InlineData(int.MaxValue)]
-        public void Effect_requests_off_the_list_do_nothing(int index)
+        public void EffectRequestsOffTheListDoNothing(int index)
         {
             using var s = new ServiceSession();
             var audio = s.BuildSound();
@@ -130,7 +130,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void An_end_sound_replaces_the_sources_own_clip_and_can_be_stopped()
+        public void AnEndSoundReplacesTheSourcesOwnClipAndCanBeStopped()
         {
             using var s = new ServiceSession();
             var audio = s.BuildSound();
@@ -146,7 +146,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData(1)]
         [InlineData(-1)]
-        public void A_music_index_off_the_list_keeps_the_current_track(int index)
+        public void AMusicIndexOffTheListKeepsTheCurrentTrack(int index)
         {
             using var s = new ServiceSession();
             var audio = s.BuildSound();
@@ -160,7 +160,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void The_first_manager_of_each_kind_stays_the_instance_and_survives_scene_loads()
+        public void TheFirstManagerOfEachKindStaysTheInstanceAndSurvivesSceneLoads()
         {
             using var s = new ServiceSession();
             var audio = s.BuildSound();
@@ -179,7 +179,7 @@ namespace Tierline.Game.Tests.Services
         [Theory]
         [InlineData(false, "click 0")]
         [InlineData(true, "click 0.25")]
-        public void A_louder_effect_request_cannot_unmute_a_muted_game(bool on, string heard)
+        public void ALouderEffectRequestCannotUnmuteAMutedGame(bool on, string heard)
         {
             using var s = new ServiceSession(seed: st => st.SetInt("SoundOn", on ? 1 : 0));
             var audio = s.BuildSound();
@@ -194,7 +194,7 @@ namespace Tierline.Game.Tests.Services
         [InlineData(State.REALITY_0, State.NORMAL, "tier_down")]
         [InlineData(State.CBPK_5, State.CBPK_5, null)]
         [InlineData(State.CBPK_0, State.REALITY_0, null)]
-        public void A_tier_step_chimes_up_and_thuds_down(State from, State to, string clip)
+        public void ATierStepChimesUpAndThudsDown(State from, State to, string clip)
         {
             using var s = new ServiceSession();
             s.BuildSound();
@@ -211,7 +211,7 @@ namespace Tierline.Game.Tests.Services
         [InlineData(GameSounds.Fail, "FailSting")]
         [InlineData(GameSounds.Click, "ButtonClick")]
         [InlineData(GameSounds.Coin, "CoinTinkle")]
-        public void Each_effect_index_names_the_sound_the_device_makes_for_it(int index, string cue)
+        public void EachEffectIndexNamesTheSoundTheDeviceMakesForIt(int index, string cue)
         {
             Assert.Equal(cue, GameSounds.Effects()[index].generator);
         }
@@ -221,7 +221,7 @@ namespace Tierline.Game.Tests.Services
         static AudioClip HalfSecond() => AudioClip.Create("half", new short[5000], 1, 10000);
 
         [Fact]
-        public void The_driver_reports_the_fraction_played_and_one_completion_at_the_end()
+        public void TheDriverReportsTheFractionPlayedAndOneCompletionAtTheEnd()
         {
             using var s = new ServiceSession(step: 0.1f);
             var source = new GameObject("Voice").AddComponent<AudioSource>();
@@ -236,7 +236,7 @@ namespace Tierline.Game.Tests.Services
         }
 
         [Fact]
-        public void A_source_stopped_early_never_completes_and_a_loop_completes_each_lap()
+        public void ASourceStoppedEarlyNeverCompletesAndALoopCompletesEachLap()
         {
             using var s = new ServiceSession(step: 0.1f);
             var stopped = new GameObject("Stopped").AddComponent<AudioSource>();

@@ -23,7 +23,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void ClearChildImmediate_empties_the_node_at_once()
+        public void ClearChildImmediateEmptiesTheNodeAtOnce()
         {
             var parent = ParentWithChildren(3);
             var kids = new List<Transform>(parent.transform.GetChildren());
@@ -35,7 +35,7 @@ namespace Tierline.Game.Tests.Toolkit
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
-        public void Deferred_clears_keep_the_children_until_the_end_of_the_frame(bool srfVariant)
+        public void DeferredClearsKeepTheChildrenUntilTheEndOfTheFrame(bool srfVariant)
         {
             var parent = ParentWithChildren(3);
             if (srfVariant) parent.transform.DestroyChildren();
@@ -46,7 +46,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void GetChildren_is_read_lazily()
+        public void GetChildrenIsReadLazily()
         {
             var parent = ParentWithChildren(2);
             var seen = new List<string>();
@@ -59,7 +59,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void CreateChild_sits_at_the_parents_origin_on_its_layer()
+        public void CreateChildSitsAtTheParentsOriginOnItsLayer()
         {
             var parent = new GameObject("parent") { layer = 5 };
             parent.transform.position = new Vector3(3f, 4f, 5f);
@@ -77,7 +77,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void Local_and_world_pose_copies()
+        public void LocalAndWorldPoseCopies()
         {
             var parent = new GameObject("parent");
             parent.transform.position = new Vector3(10f, 0f, 0f);

@@ -22,7 +22,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(180f, 0f, -1f)]
         [InlineData(-90f, -1f, 0f)]
         [InlineData(45f, 0.70710677f, 0.70710677f)]
-        public void DirFromAngle_measures_from_forward_towards_right(float angle, float x, float z)
+        public void DirFromAngleMeasuresFromForwardTowardsRight(float angle, float x, float z)
         {
             var d = CommonTools.DirFromAngle(angle);
             Assert.Equal(0f, d.Y);
@@ -30,7 +30,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void GetRandomObject_draws_every_element_and_fails_on_empty_collections()
+        public void GetRandomObjectDrawsEveryElementAndFailsOnEmptyCollections()
         {
             var arr = new[] { "a", "b", "c" };
             var list = new List<int> { 1, 2, 3 };
@@ -60,7 +60,7 @@ namespace Tierline.Game.Tests.Toolkit
 
         [Theory]
         [MemberData(nameof(ViewportCases))]
-        public void IsInScreen_excludes_the_edges(float edges, float y, float z, bool expected)
+        public void IsInScreenExcludesTheEdges(float edges, float y, float z, bool expected)
         {
             var cam = CameraRig.MainCamera(Vector3.Zero, Vector3.Zero);
             float tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
@@ -69,7 +69,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void Depth_is_measured_along_the_view_axis()
+        public void DepthIsMeasuredAlongTheViewAxis()
         {
             var cam = CameraRig.MainCamera(new Vector3(0f, 0f, -10f), Vector3.Zero);
             Assert.Equal(15f, CommonTools.GetWorldPosDepth(new Vector3(3f, 4f, 5f), cam), 4);
@@ -78,7 +78,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void ScreenToWorldPos_lands_on_the_camera_facing_plane_through_the_target()
+        public void ScreenToWorldPosLandsOnTheCameraFacingPlaneThroughTheTarget()
         {
             var cam = CameraRig.MainCamera(new Vector3(1f, 5f, -10f), new Vector3(20f, 10f, 0f));
             var target = new GameObject("target").transform;
@@ -91,7 +91,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void Plane_drags_slide_along_the_camera_to_target_line()
+        public void PlaneDragsSlideAlongTheCameraToTargetLine()
         {
             var cam = CameraRig.MainCamera(new Vector3(0f, 10f, -10f), new Vector3(45f, 0f, 0f));
             var target = new GameObject("target").transform;

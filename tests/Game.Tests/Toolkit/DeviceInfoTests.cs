@@ -21,7 +21,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(1000, 2200, DeviceInfo.DeviceType.Normal)]
         [InlineData(1000, 1801, DeviceInfo.DeviceType.AndroidNarrow)]
         [InlineData(1000, 2201, DeviceInfo.DeviceType.SuperNarrow)]
-        public void Classifies_the_screen_by_its_ratio(int width, int height, DeviceInfo.DeviceType expected)
+        public void ClassifiesTheScreenByItsRatio(int width, int height, DeviceInfo.DeviceType expected)
         {
             var host = new HeadlessHost();
             host.Platform.Width = width;
@@ -30,7 +30,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void Follows_a_resize_on_the_next_read()
+        public void FollowsAResizeOnTheNextRead()
         {
             var host = new HeadlessHost();
             host.Platform.Width = 1536;

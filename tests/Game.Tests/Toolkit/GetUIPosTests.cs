@@ -26,7 +26,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(1080, 1920, 1080f, 1920f, 540f, 960f)]
         [InlineData(1080, 1920, 0f, 1920f, -540f, 960f)]
         [InlineData(1081, 1920, 540f, 960f, 0f, 0f)] // odd width: centre 540, not 540.5
-        public void Screen_and_UI_points_convert_both_ways(int w, int h, float sx, float sy, float ux, float uy)
+        public void ScreenAndUIPointsConvertBothWays(int w, int h, float sx, float sy, float ux, float uy)
         {
             _host.Platform.Width = w;
             _host.Platform.Height = h;
@@ -43,7 +43,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void The_last_root_canvas_in_scene_order_gives_the_size_and_it_is_kept()
+        public void TheLastRootCanvasInSceneOrderGivesTheSizeAndItIsKept()
         {
             _host.Platform.Width = 1080;
             _host.Platform.Height = 1920;
@@ -57,7 +57,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void Without_a_root_canvas_the_size_is_zero_and_looked_for_again()
+        public void WithoutARootCanvasTheSizeIsZeroAndLookedForAgain()
         {
             Assert.Equal(Vector2.Zero, GetUIPos.UISize);
             Assert.Equal(Vector2.Zero, GetUIPos.ScreenToUgui(new Vector3(100f, 100f, 0f)));
@@ -68,7 +68,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void WorldToUgui_places_world_points_through_the_main_camera()
+        public void WorldToUguiPlacesWorldPointsThroughTheMainCamera()
         {
             _host.Platform.Width = 540;
             _host.Platform.Height = 960;
@@ -92,7 +92,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void GetMouseWorldPoint_unprojects_the_pointer_at_the_given_depth()
+        public void GetMouseWorldPointUnprojectsThePointerAtTheGivenDepth()
         {
             var main = CameraRig.MainCamera(new Vector3(0f, 2f, -10f), Vector3.Zero);
             _host.Input.Press(new Vector2(540f, 960f));

@@ -113,7 +113,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void AddingRemovingAndRaising_AllocateNothingOnceGrown()
+        public void AddingRemovingAndRaisingAllocateNothingOnceGrown()
         {
             var subject = new ListSubject();
             int heard = 0;

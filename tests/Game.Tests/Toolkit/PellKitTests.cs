@@ -28,7 +28,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(21, 10, 5, 5)]
         [InlineData(1, 1, 0, 0)]
         [InlineData(7, 1, 0, 0)]
-        public void Level_numbers_wrap_onto_the_tail_of_the_list(int level, int length, int start, int expected)
+        public void LevelNumbersWrapOntoTheTailOfTheList(int level, int length, int start, int expected)
         {
             Assert.Equal(expected, PellKit.GetCurrentIndex(level, length, start));
         }
@@ -42,7 +42,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(90f, 90f)]
         [InlineData(-30f, -30f)]
         [InlineData(0.1f, 0.100006103515625f)] // (0.1 - 180) + 180 in single precision
-        public void AlterAngle_folds_angles_above_a_half_turn(float value, float expected)
+        public void AlterAngleFoldsAnglesAboveAHalfTurn(float value, float expected)
         {
             Assert.Equal(expected, PellKit.AlterAngle(value));
         }
@@ -52,7 +52,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(0f, 1f, 0f, 0f)]
         [InlineData(1f, 0f, 0f, 1f)]
         [InlineData(2f, 1f, -4f, 4f)] // not clamped: extrapolates
-        public void Bezier_point_weights_the_three_points(float t, float wa, float wb, float wc)
+        public void BezierPointWeightsTheThreePoints(float t, float wa, float wb, float wc)
         {
             var a = new Vector3(1f, 2f, 3f);
             var b = new Vector3(-4f, 8f, 0.5f);
@@ -65,7 +65,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void Language_is_asked_once_per_process()
+        public void LanguageIsAskedOncePerProcess()
         {
             _host.Platform.Language = SystemLanguage.ChineseTraditional;
             Assert.Equal(SystemLanguage.ChineseTraditional, PellKit.Language);
@@ -74,7 +74,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void Ratio_keeps_its_portrait_value_after_the_device_turns()
+        public void RatioKeepsItsPortraitValueAfterTheDeviceTurns()
         {
             _host.Platform.Width = 1080;
             _host.Platform.Height = 2340;
@@ -85,7 +85,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void UISize_measures_the_UI_root_once_it_exists()
+        public void UISizeMeasuresTheUIRootOnceItExists()
         {
             var missing = Assert.Throws<InvalidOperationException>(() => PellKit.UISize);
             Assert.Contains("[UI]", missing.Message);
@@ -106,7 +106,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(540, 960, 270f, 480f, 0f, 0f)]     // half-size screen, full-size canvas
         [InlineData(540, 960, 540f, 960f, 540f, 960f)]
         [InlineData(1081, 1921, 540f, 960f, 0f, 0f)]   // odd sizes centre on the lower pixel
-        public void ScreenToUgui_is_relative_to_the_integer_screen_centre(int w, int h, float sx, float sy, float ux, float uy)
+        public void ScreenToUguiIsRelativeToTheIntegerScreenCentre(int w, int h, float sx, float sy, float ux, float uy)
         {
             _host.Platform.Width = w;
             _host.Platform.Height = h;
@@ -118,7 +118,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void GetAllFilePath_lists_a_folders_own_files_before_its_subfolders()
+        public void GetAllFilePathListsAFoldersOwnFilesBeforeItsSubfolders()
         {
             string root = Path.Combine(Path.GetTempPath(), "tierline-files-" + Guid.NewGuid().ToString("N"));
             try

@@ -23,7 +23,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void TraverseTransform_visits_level_by_level_parents_first()
+        public void TraverseTransformVisitsLevelByLevelParentsFirst()
         {
             var root = new GameObject("root");
             var a = Child(root, "A");
@@ -36,7 +36,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void FindTheChildNode_prefers_a_direct_child_then_the_earliest_subtree()
+        public void FindTheChildNodePrefersADirectChildThenTheEarliestSubtree()
         {
             var root = new GameObject("root");
             var a = Child(root, "A");
@@ -59,7 +59,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(0, 7f, 7f, 2f, 3f)]
         [InlineData(1, 7f, 1f, 7f, 3f)]
         [InlineData(2, 7f, 1f, 2f, 7f)]
-        public void SetLocalPos_replaces_one_component(int axis, float value, float x, float y, float z)
+        public void SetLocalPosReplacesOneComponent(int axis, float value, float x, float y, float z)
         {
             var t = new GameObject("n").transform;
             t.localPosition = new Vector3(1f, 2f, 3f);
@@ -73,7 +73,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(0, 40f, 40f, 20f, 30f)]
         [InlineData(1, 40f, 10f, 40f, 30f)]
         [InlineData(2, 40f, 10f, 20f, 40f)]
-        public void SetLocalEuler_replaces_one_angle(int axis, float value, float x, float y, float z)
+        public void SetLocalEulerReplacesOneAngle(int axis, float value, float x, float y, float z)
         {
             var t = new GameObject("n").transform;
             t.localEulerAngles = new Vector3(10f, 20f, 30f);
@@ -84,7 +84,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void SetLocalAnchorPos_replaces_one_component_of_the_anchored_position()
+        public void SetLocalAnchorPosReplacesOneComponentOfTheAnchoredPosition()
         {
             var rect = (RectTransform)new GameObject("r", typeof(RectTransform)).transform;
             rect.anchoredPosition = new Vector2(5f, 6f);
@@ -95,7 +95,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void TransformIdentity_resets_the_local_pose()
+        public void TransformIdentityResetsTheLocalPose()
         {
             var t = new GameObject("n").transform;
             t.localPosition = new Vector3(1f, 2f, 3f);
@@ -112,7 +112,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(1f, 0f, 0f, 0f, 0f, 0f, 0f, 1f, 0f, -90f, 0f, 0f, 1f)]
         [InlineData(2f, 0f, 1f, 1f, 0f, 1f, 0f, 1f, 0f, 180f, 0f, 0f, 1f)]
         [InlineData(0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 90f, 0f, 0f, 1f)]
-        public void RotateRound_turns_a_point_about_an_axis_through_the_centre(
+        public void RotateRoundTurnsAPointAboutAnAxisThroughTheCentre(
             float px, float py, float pz, float cx, float cy, float cz, float ax, float ay, float az, float angle, float ex, float ey, float ez)
         {
             var p = TransformExtension.RotateRound(new Vector3(px, py, pz), new Vector3(cx, cy, cz), new Vector3(ax, ay, az), angle);
@@ -120,7 +120,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void FaceToTargetWorldSpace_points_the_model_axis_at_the_target()
+        public void FaceToTargetWorldSpacePointsTheModelAxisAtTheTarget()
         {
             var t = new GameObject("n").transform;
             t.position = new Vector3(1f, 1f, 1f);
@@ -137,7 +137,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(-1f, -1f, 2f)]
         [InlineData(0f, 0f, 4f)]  // already facing it: no turn
         [InlineData(0f, 0f, -4f)] // right behind: a half turn, not NaN
-        public void FaceToTargetSelfSpace_turns_the_current_axis_onto_the_target(float x, float y, float z)
+        public void FaceToTargetSelfSpaceTurnsTheCurrentAxisOntoTheTarget(float x, float y, float z)
         {
             var t = new GameObject("n").transform;
             t.position = new Vector3(0f, 0f, 0f);
@@ -153,7 +153,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void FaceToTargetSelfSpace_keeps_the_turn_relative_to_the_current_rotation()
+        public void FaceToTargetSelfSpaceKeepsTheTurnRelativeToTheCurrentRotation()
         {
             var t = new GameObject("n").transform;
             t.position = new Vector3(2f, 0f, 0f);
@@ -170,7 +170,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void FaceToTargetSelfSpace_on_the_nodes_own_position_leaves_it_alone()
+        public void FaceToTargetSelfSpaceOnTheNodesOwnPositionLeavesItAlone()
         {
             var t = new GameObject("n").transform;
             t.position = new Vector3(1f, 2f, 3f);
@@ -181,7 +181,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void GetRotateAround_moves_the_node_and_returns_the_turned_rotation_unapplied()
+        public void GetRotateAroundMovesTheNodeAndReturnsTheTurnedRotationUnapplied()
         {
             var t = new GameObject("n").transform;
             t.position = new Vector3(2f, 0f, 0f);
@@ -197,7 +197,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(10f, 270f, 0f, 10f, -90f, 0f)]
         [InlineData(0f, 45f, 0f, 0f, 45f, 0f)]
         [InlineData(0f, 0f, 200f, 0f, 0f, -160f)]
-        public void Inspector_rotation_reads_the_local_angles_signed(float x, float y, float z, float ex, float ey, float ez)
+        public void InspectorRotationReadsTheLocalAnglesSigned(float x, float y, float z, float ex, float ey, float ez)
         {
             var t = new GameObject("n").transform;
             t.localEulerAngles = new Vector3(x, y, z);

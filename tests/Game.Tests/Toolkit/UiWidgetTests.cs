@@ -22,7 +22,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(false, true, 1)]
         [InlineData(true, true, 0)]
         [InlineData(true, false, 0)]
-        public void OnlyClickImage_draws_nothing_but_is_hit_like_any_image(bool invisible, bool raycastTarget, int drawn)
+        public void OnlyClickImageDrawsNothingButIsHitLikeAnyImage(bool invisible, bool raycastTarget, int drawn)
         {
             var canvas = new GameObject("[UI]", typeof(RectTransform));
             canvas.AddComponent<Canvas>();
@@ -42,7 +42,7 @@ namespace Tierline.Game.Tests.Toolkit
         }
 
         [Fact]
-        public void DebugDeviceModel_writes_the_model_name_when_first_enabled()
+        public void DebugDeviceModelWritesTheModelNameWhenFirstEnabled()
         {
             _host.Platform.DeviceModel = "Pixel 7";
             var canvas = new GameObject("[UI]", typeof(RectTransform));

@@ -72,7 +72,7 @@ namespace Tierline.Game.Tests.Tools
         }
 
         [Fact]
-        public void Active_mode_shoots_each_child_half_a_second_apart_and_switches_them_off_again()
+        public void ActiveModeShootsEachChildHalfASecondApartAndSwitchesThemOffAgain()
         {
             using var rig = new Rig(3, ShotMode.Active);
             rig.Shot.StartShot();
@@ -103,7 +103,7 @@ namespace Tierline.Game.Tests.Tools
         }
 
         [Fact]
-        public void Skin_mode_shoots_each_mesh_on_the_one_model()
+        public void SkinModeShootsEachMeshOnTheOneModel()
         {
             using var rig = new Rig(2, ShotMode.SkinMesh);
             var model = new GameObject("Model").AddComponent<SkinnedMeshRenderer>();
@@ -124,7 +124,7 @@ namespace Tierline.Game.Tests.Tools
         [InlineData("..\\..\\elsewhere", null)]
         [InlineData("icons/../../elsewhere", null)]
         [InlineData("C:\\Windows", null)]
-        public void Captures_land_only_inside_the_data_folder(string setting, string folder)
+        public void CapturesLandOnlyInsideTheDataFolder(string setting, string folder)
         {
             using var rig = new Rig(1, ShotMode.Active, setting);
             rig.Shot.StartShot();
@@ -142,7 +142,7 @@ namespace Tierline.Game.Tests.Tools
         }
 
         [Fact]
-        public void Without_an_active_gos_node_nothing_starts()
+        public void WithoutAnActiveGosNodeNothingStarts()
         {
             using var rig = new Rig(1, ShotMode.Active);
             EngineObject.DestroyImmediate(rig.Shot.transform.Find(CameraRenderShot.ActiveGosName).gameObject);
@@ -161,7 +161,7 @@ namespace Tierline.Game.Tests.Tools
         }
 
         [Fact]
-        public void P_pauses_and_saves_into_a_folder_per_size_L_resumes()
+        public void PPausesAndSavesIntoAFolderPerSizeLResumes()
         {
             using var dev = new DeveloperKeysOn();
             using var s = new ServiceSession();
@@ -187,7 +187,7 @@ namespace Tierline.Game.Tests.Tools
         }
 
         [Fact]
-        public void A_product_name_with_separators_stays_one_folder_inside_the_data_folder()
+        public void AProductNameWithSeparatorsStaysOneFolderInsideTheDataFolder()
         {
             using var dev = new DeveloperKeysOn();
             using var s = new ServiceSession();
