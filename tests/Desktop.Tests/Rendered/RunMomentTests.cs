@@ -3,8 +3,8 @@ using System.Collections.Generic;
 using System.IO;
 using Tierline.Desktop.Tests.Support;
 using Tierline.Engine;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Desktop.Tests.Rendered
 {
