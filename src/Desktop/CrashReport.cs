@@ -13,7 +13,7 @@ namespace Tierline.Desktop
     public static class CrashReport
     {
         /// <summary>Writes the report into <paramref name="folder"/>; returns its path, or null when even that failed.</summary>
-        public static string Write(string folder, Exception error, string[] lastLines, DateTime now)
+        public static string? Write(string folder, Exception error, string[]? lastLines, DateTime now)
         {
             var text = new StringBuilder();
             text.Append("Tierline crash report\n");

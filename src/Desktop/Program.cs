@@ -42,7 +42,7 @@ namespace Tierline.Desktop
             }
 
             string storePath = StoreLocation.ForThisProcess(options.DataDir);
-            string logFolder = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath)), LogFolderName);
+            string logFolder = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath)) ?? ".", LogFolderName);
             // Written to disk once a window is open: a start that fails before leaves no files.
             using var fileLog = new RotatingFileLog(System.IO.Path.Combine(logFolder, LogFileName), start: false);
             ILog log = new TeeLog(new ConsoleLog(), fileLog);
@@ -76,7 +76,7 @@ namespace Tierline.Desktop
         static void ReportCrash(Exception e, string logFolder, RotatingFileLog fileLog, System.IO.TextWriter errors)
         {
             fileLog.Write(LogLevel.Error, "unhandled: " + e);
-            string report = CrashReport.Write(logFolder, e, fileLog.RecentLines(), DateTime.Now);
+            string? report = CrashReport.Write(logFolder, e, fileLog.RecentLines(), DateTime.Now);
             errors.WriteLine("Tierline stopped on an unexpected error (" + e.GetType().Name + ": " + e.Message.Replace("\r", " ").Replace("\n", " ") + "); " +
                 (report != null ? "the report is " + report : "no report could be written to " + logFolder));
         }

@@ -60,7 +60,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 return false;
             }
             // The socket answered; the server must also take us as a client.
-            if (!XHandshake.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"), out var handshake, out string refused))
+            if (!XHandshake.TryOpen(Environment.GetEnvironmentVariable("DISPLAY"), out var handshake, out string? refused))
             {
                 reason = refused;
                 return false;

@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace Tierline.Engine.Raylib.Hosting
@@ -20,7 +21,7 @@ namespace Tierline.Engine.Raylib.Hosting
         XHandshake(nint display) => _display = display;
 
         /// <summary>Connects to <c>DISPLAY</c>; false with the reason when the server refuses. No libX11 on this machine counts as passed (GLFW will say the rest).</summary>
-        public static bool TryOpen(string displayName, out XHandshake handshake, out string reason)
+        public static bool TryOpen(string? displayName, out XHandshake? handshake, [NotNullWhen(false)] out string? reason)
         {
             handshake = null;
             reason = null;

@@ -11,7 +11,7 @@ namespace Tierline.Desktop.Tests.ProgramRuns
     public class CrashAndLogTests
     {
         [Fact]
-        public void An_error_nobody_caught_writes_a_report_beside_the_log_says_so_on_one_line_and_exits_with_one()
+        public void AnErrorNobodyCaughtWritesAReportBesideTheLogSaysSoOnOneLineAndExitsWithOne()
         {
             using var folder = new TempFolder();
             string logs = folder.File("logs");
@@ -38,7 +38,7 @@ namespace Tierline.Desktop.Tests.ProgramRuns
         static int Explode() => throw new InvalidOperationException("the test's own failure");
 
         [Fact]
-        public void A_clean_run_writes_no_report_and_passes_its_exit_code_through()
+        public void ACleanRunWritesNoReportAndPassesItsExitCodeThrough()
         {
             using var folder = new TempFolder();
             using var log = new RotatingFileLog(folder.File("logs/tierline.log"));
@@ -47,7 +47,7 @@ namespace Tierline.Desktop.Tests.ProgramRuns
         }
 
         [Fact]
-        public void Version_prints_the_version_and_the_full_commit()
+        public void VersionPrintsTheVersionAndTheFullCommit()
         {
             var run = AppRun.Start(AppRun.Game, new[] { "--version" }, display: null);
             Assert.True(run.ExitCode == 0, run.ToString());

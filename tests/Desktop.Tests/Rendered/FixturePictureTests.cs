@@ -1,5 +1,5 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Tierline.Desktop.Tests.Support;
 using Tierline.Testing;
 using Xunit;

@@ -17,7 +17,7 @@ namespace Tierline.Desktop.Tests.Rendered
     public class RefusedDisplayTests
     {
         [RenderedFact]
-        public void A_display_that_refuses_the_connection_gets_the_no_display_line_and_exit_three()
+        public void ADisplayThatRefusesTheConnectionGetsTheNoDisplayLineAndExitThree()
         {
             using var folder = new TempFolder();
             string auth = folder.File("Xauthority");

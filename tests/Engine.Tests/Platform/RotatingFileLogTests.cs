@@ -8,7 +8,7 @@ namespace Tierline.Engine.Tests.Platform
     public class RotatingFileLogTests
     {
         [Fact]
-        public void A_full_file_moves_up_the_line_and_only_the_newest_few_are_kept()
+        public void AFullFileMovesUpTheLineAndOnlyTheNewestFewAreKept()
         {
             using var folder = new TempFolder();
             string path = folder.File("logs/tierline.log");
@@ -27,7 +27,7 @@ namespace Tierline.Engine.Tests.Platform
         }
 
         [Fact]
-        public void Lines_before_the_start_wait_in_memory_and_the_file_gets_them_in_order_as_utf8()
+        public void LinesBeforeTheStartWaitInMemoryAndTheFileGetsThemInOrderAsUtf8()
         {
             using var folder = new TempFolder();
             string path = folder.File("logs/tierline.log");
@@ -47,7 +47,7 @@ namespace Tierline.Engine.Tests.Platform
         }
 
         [Fact]
-        public void A_log_that_cannot_make_its_file_still_keeps_its_lines_and_says_why()
+        public void ALogThatCannotMakeItsFileStillKeepsItsLinesAndSaysWhy()
         {
             using var folder = new TempFolder();
             File.WriteAllText(folder.File("logs"), "a file where the folder should be");
