@@ -31,7 +31,7 @@ namespace Tierline.Bench
 
         sealed class Result
         {
-            public double WholeP50, WholeP95, BareP50, BareP95, WholeFps, BareFps, Rss, Ratio;
+            public double WholeP50, WholeP95, BareP50, BareP95, WholeFps, BareFps, Rss, Ratio, LayerOffP50, NoInterfaceP50, NoBloomP50;
             public int Draws, Triangles, BareDraws, BareTriangles, WholeFrames;
             public bool Bloom;
         }
@@ -53,7 +53,8 @@ namespace Tierline.Bench
                     if (r == null) { Console.WriteLine("  " + s_sizes[s].w + "x" + s_sizes[s].h + " run " + (p + 1) + ": failed"); continue; }
                     results[s].Add(r);
                     Console.WriteLine("  " + s_sizes[s].w + "x" + s_sizes[s].h + " run " + (p + 1) + ": whole " + F(r.WholeP50) + "/" + F(r.WholeP95) + " ms (" + r.WholeFrames + " frames, bloom " + (r.Bloom ? "on" : "OFF") + ", "
-                        + r.Draws + " draws, " + r.Triangles + " triangles), bare " + F(r.BareP50) + "/" + F(r.BareP95) + " ms (" + r.BareDraws + " draws, " + r.BareTriangles + " triangles), whole/bare " + r.Ratio.ToString("F2", CultureInfo.InvariantCulture) + ", rss " + r.Rss.ToString("F0", CultureInfo.InvariantCulture) + " MB");
+                        + r.Draws + " draws, " + r.Triangles + " triangles), bare " + F(r.BareP50) + "/" + F(r.BareP95) + " ms (" + r.BareDraws + " draws, " + r.BareTriangles + " triangles), whole/bare " + r.Ratio.ToString("F2", CultureInfo.InvariantCulture) + ", rss " + r.Rss.ToString("F0", CultureInfo.InvariantCulture) + " MB"
+                        + "; p50 with the interface layer off " + F(r.LayerOffP50) + " ms, without the interface " + F(r.NoInterfaceP50) + " ms, without the bloom " + F(r.NoBloomP50) + " ms");
                 }
 
             Console.WriteLine();
@@ -66,6 +67,17 @@ namespace Tierline.Bench
                 Console.WriteLine("| " + s_sizes[s].w + "x" + s_sizes[s].h + " | " + F(Median(list, r => r.WholeP50)) + "/" + F(Median(list, r => r.WholeP95))
                     + " | " + Spread(list, r => r.WholeFps, "F0") + " | " + F(Median(list, r => r.BareP50)) + "/" + F(Median(list, r => r.BareP95))
                     + " | " + Spread(list, r => r.Ratio, "F2") + " | " + Spread(list, r => r.Rss, "F0") + " |");
+            }
+
+            Console.WriteLine();
+            Console.WriteLine("| Window | Whole p50 ms | Interface layer off | No interface | No bloom |");
+            Console.WriteLine("|---|---|---|---|---|");
+            for (int s = 0; s < s_sizes.Length; s++)
+            {
+                var list = results[s];
+                if (list.Count == 0) continue;
+                Console.WriteLine("| " + s_sizes[s].w + "x" + s_sizes[s].h + " | " + F(Median(list, r => r.WholeP50)) + " | " + F(Median(list, r => r.LayerOffP50))
+                    + " | " + F(Median(list, r => r.NoInterfaceP50)) + " | " + F(Median(list, r => r.NoBloomP50)) + " |");
             }
 
             var starts = new List<double>();
@@ -115,6 +127,9 @@ namespace Tierline.Bench
                     BareTriangles = (int)D(10),
                     WholeFrames = (int)D(11),
                     Bloom = f[12] == "1",
+                    LayerOffP50 = D(13),
+                    NoInterfaceP50 = D(14),
+                    NoBloomP50 = D(15),
                     Ratio = D(5) / D(4),
                 };
             }
@@ -210,6 +225,9 @@ namespace Tierline.Bench
 
                 var whole = new List<double>();
                 var floor = new List<double>();
+                var layerOff = new List<double>();
+                var noInterface = new List<double>();
+                var noBloom = new List<double>();
                 double wholeSeconds = 0, bareSeconds = 0;
                 bool bloomOn = bloom != null && bloom.enabled;
                 var clock = new Stopwatch();
@@ -233,15 +251,37 @@ namespace Tierline.Bench
                         floor.Add(ms);
                         bareSeconds += ms / 1000.0;
                     }
+                    // Where the whole frame's time goes: the same frames with one part changed.
+                    host.Renderer.KeepSteadyInterfaceLayer = false;
+                    Part(host, steer, layerOff, clock);
+                    host.Renderer.KeepSteadyInterfaceLayer = true;
+                    host.Renderer.DrawInterface = false;
+                    Part(host, steer, noInterface, clock);
+                    host.Renderer.DrawInterface = true;
+                    if (bloom != null) bloom.enabled = false;
+                    Part(host, steer, noBloom, clock);
+                    if (bloom != null) bloom.enabled = true;
                 }
                 Console.WriteLine("speed-child " + string.Join(" ",
                     F(Percentile(whole, 0.5)), F(Percentile(whole, 0.95)), F(Percentile(floor, 0.5)), F(Percentile(floor, 0.95)),
                     F(whole.Count / wholeSeconds), F(floor.Count / bareSeconds), F(rss),
                     draws.ToString(CultureInfo.InvariantCulture), triangles.ToString(CultureInfo.InvariantCulture),
                     bare.DrawCount.ToString(CultureInfo.InvariantCulture), bare.TriangleCount.ToString(CultureInfo.InvariantCulture),
-                    whole.Count.ToString(CultureInfo.InvariantCulture), bloomOn ? "1" : "0"));
+                    whole.Count.ToString(CultureInfo.InvariantCulture), bloomOn ? "1" : "0",
+                    F(Percentile(layerOff, 0.5)), F(Percentile(noInterface, 0.5)), F(Percentile(noBloom, 0.5))));
             }
             return 0;
+        }
+
+        static void Part(RaylibHost host, Steering steer, List<double> into, Stopwatch clock)
+        {
+            for (int i = 0; i < Block / 2 && GameManager.Instance.GameState == GameState.GAMING; i++)
+            {
+                steer.Frame();
+                clock.Restart();
+                host.Step();
+                into.Add(clock.Elapsed.TotalMilliseconds);
+            }
         }
 
         /// <summary>Holds the pointer down and slides it each frame toward the lane the plan picks for the runner's distance.</summary>

@@ -13,6 +13,7 @@ namespace Tierline.Engine.UI
     public sealed class Sprite
     {
         byte[] _pixels;
+        Func<byte[]> _painter;
         Vector4 _border;
 
         public Sprite(string name, int width, int height) : this(name, width, height, default) { }
@@ -35,6 +36,23 @@ namespace Tierline.Engine.UI
             return s;
         }
 
+        /// <summary>
+        /// A sprite whose pixels <paramref name="paint"/> makes (width x height x 4, rows bottom-up)
+        /// the first time anything asks for them, usually its first draw: pictures for dialogs
+        /// nobody has opened yet cost nothing before the first frame.
+        /// </summary>
+        public static Sprite Painted(string name, int width, int height, Func<byte[]> paint, Vector4 border = default)
+        {
+            var s = new Sprite(name, width, height, border);
+            s._painter = paint ?? throw new ArgumentNullException(nameof(paint));
+            // As if the pixels were set now: painting them later is no change the renderer must see twice.
+            s.version++;
+            return s;
+        }
+
+        /// <summary>True while the pixels of a <see cref="Painted"/> sprite have not been made yet.</summary>
+        public bool paintPending => _painter != null;
+
         public string name { get; set; }
         public int width { get; }
         public int height { get; }
@@ -55,9 +73,16 @@ namespace Tierline.Engine.UI
         public Vector2 pivot { get; set; } = new Vector2(0.5f, 0.5f);
 
         /// <summary>Pixels, or null for a sprite the renderer draws from its name.</summary>
-        public byte[] pixels => _pixels;
+        public byte[] pixels
+        {
+            get
+            {
+                PaintIfPending();
+                return _pixels;
+            }
+        }
 
-        public bool hasPixels => _pixels != null;
+        public bool hasPixels => _pixels != null || _painter != null;
 
         /// <summary>Bumped by every change of the pixels.</summary>
         public int version { get; private set; }
@@ -66,6 +91,7 @@ namespace Tierline.Engine.UI
         {
             if (rgba == null) throw new ArgumentNullException(nameof(rgba));
             if (rgba.Length != width * height * 4) throw new ArgumentException("sprite " + name + " of " + width + "x" + height + " needs " + (width * height * 4) + " bytes, got " + rgba.Length);
+            _painter = null;
             _pixels = rgba;
             version++;
         }
@@ -74,6 +100,7 @@ namespace Tierline.Engine.UI
         public void SetPixel(int x, int y, Color c)
         {
             CheckPixel(x, y);
+            PaintIfPending();
             if (_pixels == null) _pixels = new byte[width * height * 4];
             int i = (y * width + x) * 4;
             _pixels[i] = ToByte(c.r);
@@ -86,6 +113,7 @@ namespace Tierline.Engine.UI
         public Color GetPixel(int x, int y)
         {
             CheckPixel(x, y);
+            PaintIfPending();
             if (_pixels == null) return Color.clear;
             int i = (y * width + x) * 4;
             return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
@@ -93,6 +121,17 @@ namespace Tierline.Engine.UI
 
         /// <summary>Tells the renderer that pixels were changed in place through <see cref="pixels"/>.</summary>
         public void MarkChanged() => version++;
+
+        void PaintIfPending()
+        {
+            var paint = _painter;
+            if (paint == null) return;
+            _painter = null;
+            var rgba = paint();
+            if (rgba == null || rgba.Length != width * height * 4)
+                throw new InvalidOperationException("the painter of sprite " + name + " of " + width + "x" + height + " made " + (rgba?.Length ?? 0) + " bytes, not " + (width * height * 4));
+            _pixels = rgba;
+        }
 
         void CheckPixel(int x, int y)
         {

@@ -26,6 +26,42 @@ namespace Tierline.Engine.Tests.UI
         }
 
         [Fact]
+        public void APaintedSpriteMakesItsPixelsOnceWhenFirstAskedAndKeepsItsVersion()
+        {
+            int calls = 0;
+            var rgba = new byte[2 * 2 * 4];
+            rgba[4 * 3] = 200;
+            var s = Sprite.Painted("later", 2, 2, () => { calls++; return (byte[])rgba.Clone(); });
+            Assert.True(s.hasPixels);
+            Assert.True(s.paintPending);
+            Assert.Equal(0, calls);
+            int version = s.version;
+            Assert.True(version > 0);
+
+            Assert.Equal(200, s.pixels[4 * 3]);
+            Assert.Equal(Color.FromBytes(200, 0, 0, 0), s.GetPixel(1, 1));
+            Assert.Equal(1, calls);
+            Assert.False(s.paintPending);
+            // Painting late is not a change: a renderer that uploaded at this version uploads once.
+            Assert.Equal(version, s.version);
+
+            // Changing a pixel of a sprite not painted yet starts from its painted picture.
+            var t = Sprite.Painted("later", 2, 2, () => (byte[])rgba.Clone());
+            t.SetPixel(0, 0, Color.white);
+            Assert.Equal(200, t.pixels[4 * 3]);
+            Assert.Equal(255, t.pixels[0]);
+
+            // Pixels set outright replace the painter, which never runs.
+            var u = Sprite.Painted("later", 2, 2, () => throw new InvalidOperationException("painted after all"));
+            u.SetPixels(new byte[16]);
+            Assert.Equal(0, u.pixels[0]);
+
+            var wrong = Sprite.Painted("short", 2, 2, () => new byte[3]);
+            var e = Assert.Throws<InvalidOperationException>(() => wrong.pixels);
+            Assert.Contains("short", e.Message);
+        }
+
+        [Fact]
         public void BadSizesAreRefusedWithTheSpriteNamed()
         {
             var e = Assert.Throws<ArgumentException>(() => Sprite.FromPixels("bar", 2, 2, new byte[15]));

@@ -115,6 +115,23 @@ namespace Tierline.Game.Tests.Economy
             Assert.False(shop.isShowing);
         }
 
+        /// <summary>The item pictures wait to be painted until something draws them, not while the game starts, and look as if painted at once.</summary>
+        [Fact]
+        public void ItemPicturesArePaintedOnlyOnceTheShopShowsThem()
+        {
+            KitSprites.Clear();
+            var ui = Kit();
+            var manager = ui.GetComponentInChildren<ShopManager>(true) ?? EngineObject.FindObjectOfType<ShopManager>(true);
+            Assert.NotEmpty(manager.sprites);
+            foreach (var picture in manager.sprites) Assert.True(picture.paintPending, picture.name + " was painted before the shop was opened");
+
+            var first = manager.sprites[0];
+            var eager = SpritePainter.Paint("eager", first.width, first.height, (x, y) => new Color(x / first.width, y / first.height, 0.5f, 1f));
+            var late = SpritePainter.PaintWhenShown("late", first.width, first.height, (x, y) => new Color(x / first.width, y / first.height, 0.5f, 1f));
+            Assert.True(late.paintPending);
+            Assert.Equal(eager.pixels, late.pixels);
+        }
+
         static Color UiPaletteGold => UiPalette.Gold;
 
         static int CountActive(ShopPanel shop)

@@ -22,7 +22,18 @@ internal static class SpritePainter
     }
 
     /// <summary>Paints every pixel at its centre (x, y from the bottom-left, in pixels) with straight alpha.</summary>
-    public static Sprite Paint(string fullName, int width, int height, Func<float, float, Color> shade)
+    public static Sprite Paint(string fullName, int width, int height, Func<float, float, Color> shade) =>
+        Sprite.FromPixels(fullName, width, height, Pixels(width, height, shade));
+
+    /// <summary>
+    /// The same picture, painted the first time it is drawn rather than now: for pictures on
+    /// screens the player may never open before the first frame (the shop's items). The shade must
+    /// not depend on anything that changes after the call.
+    /// </summary>
+    public static Sprite PaintWhenShown(string fullName, int width, int height, Func<float, float, Color> shade) =>
+        Sprite.Painted(fullName, width, height, () => Pixels(width, height, shade));
+
+    static byte[] Pixels(int width, int height, Func<float, float, Color> shade)
     {
         var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
@@ -37,7 +48,7 @@ internal static class SpritePainter
                 rgba[i + 3] = ToByte(c.a);
             }
         }
-        return Sprite.FromPixels(fullName, width, height, rgba);
+        return rgba;
     }
 
     public static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
