@@ -36,14 +36,19 @@ namespace Tierline.Desktop.Fixtures
                 return;
             }
             if (_frames == StartFrame) StartRun();
-            if (_frames <= StartFrame || moment == "start") return;
+            if (_frames <= StartFrame || moment == "start" || moment == "worn") return;
             if (moment == "fail") FailFrame();
             else FinishFrame();
         }
 
         void StartRun()
         {
-            // "start" pictures the start screen as it waits.
+            // "start" pictures the start screen as it waits; "worn" the same with a bought shirt, hat and trail on.
+            if (moment == "worn")
+            {
+                foreach (int id in new[] { 1, 12, 22 }) Pell.ShopManager.Instance.EquipItem(id);
+                return;
+            }
             if (moment == "start") return;
             UIManager.ShowPanel<GamingView>();
             UIManager.HidePanel<StartView>();

@@ -117,5 +117,33 @@ namespace Tierline.Desktop.Tests.Rendered
             int light = Picture.Count(image, x0, y0, x1, y1, Light);
             Assert.True(light > 400, light + " light pixels where the reason's line should be");
         }
+    
+
+        /// <summary>Pixels near <paramref name="c"/> in a box given in shares of the picture's size.</summary>
+        static int Near(PngImage image, Color c, float x0, float y0, float x1, float y1) =>
+            Picture.Count(image, (int)(image.Width * x0), (int)(image.Height * y0), (int)(image.Width * x1), (int)(image.Height * y1), Picture.Near(c.r, c.g, c.b, 70));
+
+        [RenderedFact]
+        public void TheRunnerWearsTheEquippedShirtHatAndTrail()
+        {
+            using var bare = new TempFolder();
+            using var dressed = new TempFolder();
+            Play(bare, 2, "start", frames: 90);
+            // The second shirt (coral), the fourth hat (a green cap), the fifth trail (violet).
+            Play(dressed, 2, "worn", frames: 90);
+            var before = PngImage.Load(bare.File("last.png"));
+            var after = PngImage.Load(dressed.File("last.png"));
+            Color shirt = KitSprites.ItemColors[1], hat = KitSprites.ItemColors[3], trail = KitSprites.ItemColors[4];
+            // The runner stands in the middle of the lower half: head near 0.55 of the height, chest below it.
+            var counts = new (string part, int before, int after)[]
+            {
+                ("shirt", Near(before, shirt, 0.4f, 0.58f, 0.6f, 0.7f), Near(after, shirt, 0.4f, 0.58f, 0.6f, 0.7f)),
+                ("hat", Near(before, hat, 0.4f, 0.5f, 0.6f, 0.6f), Near(after, hat, 0.4f, 0.5f, 0.6f, 0.6f)),
+                ("trail", Near(before, trail, 0.35f, 0.55f, 0.65f, 0.8f), Near(after, trail, 0.35f, 0.55f, 0.65f, 0.8f)),
+            };
+            string report = string.Join(", ", System.Array.ConvertAll(counts, c => $"{c.part} {c.before} -> {c.after}"));
+            Console.WriteLine(report);
+            foreach (var c in counts) Assert.True(c.after > c.before + 150, report);
+        }
     }
 }

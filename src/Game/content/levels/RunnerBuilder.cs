@@ -96,6 +96,7 @@ public static class RunnerBuilder
             controller.playerDataCollectors[m] = rig.root.AddComponent<PlayerDataCollector>();
             controller.playerModelDatas[m] = TierBehaviour(rig, m);
         }
+        WornItemLooks.Dress(player, parts.models);
         controller.loseDialogTarget = Node("DialogTarget", player.transform, new Vector3(0f, 2.4f, 0f)).transform;
 
         var rigNode = Node("CameraRig", player.transform, CameraOffset);
