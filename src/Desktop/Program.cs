@@ -17,6 +17,9 @@ namespace Tierline.Desktop
         /// <summary>The log file's name inside the data folder; crash reports are written beside it.</summary>
         public const string LogFolderName = "logs", LogFileName = "tierline.log";
 
+        /// <summary>Set to a file path, every landing of the save is written down there (the crash test reads it).</summary>
+        public const string SaveJournalVariable = "TIERLINE_SAVE_JOURNAL";
+
         public static int Main(string[] args)
         {
             // Chinese texts and the log's lines must reach a console in any code page intact.
@@ -124,6 +127,8 @@ namespace Tierline.Desktop
                         PlayerPrefs.Log = line => log.Write(LogLevel.Warning, line);
                         if (store is WriteBehindStore save)
                         {
+                            string? journal = Environment.GetEnvironmentVariable(SaveJournalVariable);
+                            if (!string.IsNullOrEmpty(journal)) save.Journal = new System.IO.StreamWriter(journal, append: true);
                             save.Problem += note => running.Renderer.Notice.Post(note);
                             if (save.Fault == SaveFault.ReadOnly) running.Renderer.Notice.Post(WriteBehindStore.ReadOnlyNotice);
                         }
@@ -134,6 +139,7 @@ namespace Tierline.Desktop
                     finally
                     {
                         (store as IDisposable)?.Dispose();
+                        (store as WriteBehindStore)?.Journal?.Dispose();
                     }
                 }
             }

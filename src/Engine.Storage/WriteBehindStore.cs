@@ -322,7 +322,14 @@ namespace Tierline.Engine.Storage
                 try
                 {
                     if (!probed) disk.ProbeWrite();
-                    if (batch.Count > 0 || clearFirst) disk.WriteBatch(clearFirst, batch);
+                    if (batch.Count > 0 || clearFirst)
+                    {
+                        TextWriter? journal = Journal;
+                        if (journal != null) WriteJournal(journal, "begin", upTo, clearFirst, batch);
+                        disk.WriteBatch(clearFirst, batch);
+                        journal?.WriteLine("end " + upTo.ToString(CultureInfo.InvariantCulture));
+                        journal?.Flush();
+                    }
                 }
                 catch (KeyValueStoreException e)
                 {
@@ -360,6 +367,29 @@ namespace Tierline.Engine.Storage
                 if (fault != SaveFault.None) Thread.Sleep(RetryDelay(fault));
             }
         }
+
+        /// <summary>
+        /// Where each landing is written down, for the crash test that checks the file against it:
+        /// "begin N" with every change before the transaction, "end N" once it is in the file.
+        /// Null (the default) writes nothing.
+        /// </summary>
+        public TextWriter? Journal { get; set; }
+
+        static void WriteJournal(TextWriter journal, string verb, long number, bool clearFirst, List<KeyValuePair<string, StoredValue>> batch)
+        {
+            journal.WriteLine(verb + " " + number.ToString(CultureInfo.InvariantCulture) + (clearFirst ? " clear" : ""));
+            foreach (KeyValuePair<string, StoredValue> change in batch)
+            {
+                StoredValue v = change.Value;
+                string value = v.IsInt ? "i " + v.Int.ToString(CultureInfo.InvariantCulture) : v.IsText ? "s " + Escape(v.Text ?? "") : v.IsDeleted ? "d" : "u";
+                journal.WriteLine("  " + Escape(change.Key) + "\t" + value);
+            }
+            journal.Flush();
+        }
+
+        /// <summary>One line per value: backslashes, line breaks and tabs written as escapes.</summary>
+        public static string Escape(string text) =>
+            text.Replace("\\", "\\\\").Replace("\n", "\\n").Replace("\r", "\\r").Replace("\t", "\\t");
 
         static int RetryDelay(SaveFault fault) => fault switch
         {

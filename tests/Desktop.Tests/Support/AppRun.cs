@@ -36,13 +36,23 @@ namespace Tierline.Desktop.Tests.Support
             return run;
         }
 
-        /// <summary>Starts the program and returns at once; the caller ends it with <see cref="Process.Kill()"/> or waits for it.</summary>
-        public static Process Launch(string program, IReadOnlyList<string> args, string display, string workingDirectory = null)
+        /// <summary>
+        /// Starts the program and returns at once; the caller ends it with <see cref="Process.Kill()"/> or
+        /// waits for it. Its output is read and dropped, so a long run never fills the pipe and stalls.
+        /// </summary>
+        public static Process Launch(string program, IReadOnlyList<string> args, string display, string workingDirectory = null,
+            IReadOnlyDictionary<string, string> environment = null)
         {
             var process = new Process { StartInfo = StartInfo(program, args, display, workingDirectory) };
-            process.StartInfo.RedirectStandardOutput = false;
-            process.StartInfo.RedirectStandardError = false;
+            if (environment != null)
+            {
+                foreach (var pair in environment) process.StartInfo.Environment[pair.Key] = pair.Value;
+            }
+            process.OutputDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += static (_, _) => { };
             process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
             return process;
         }
 
