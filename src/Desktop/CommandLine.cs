@@ -28,6 +28,7 @@ namespace Tierline.Desktop
             "  --stats FILE       write every frame's times, draws and triangles to FILE as CSV\n" +
             "  --autoplay [N]     let the bot play N levels, then quit (without N: until the window closes)\n" +
             "  --autoplay-lose R  with --autoplay, lose that share of the levels on purpose (0 to 1)\n" +
+            "  --game-step S      advance the game S seconds a frame, drawing as fast as it can (soaks)\n" +
             "  --dev              developer keys: C adds coins, S a test line, P pauses with a screenshot, L resumes\n" +
             "  --version          print the version and the commit\n" +
             "  --help             show this text\n";
@@ -76,6 +77,7 @@ namespace Tierline.Desktop
                         else return CommandLineResult.Failure("--autoplay wants a number of levels of at least 1, not \"" + value + "\"");
                         continue;
                     case "--autoplay-lose":
+                    case "--game-step":
                     case "--size":
                     case "--frames":
                     case "--screenshot":
@@ -120,6 +122,11 @@ namespace Tierline.Desktop
                 case "--level":
                     if (!TryPositive(value, out int level)) return "--level wants a level number of at least 1, not \"" + value + "\"";
                     options.Level = level;
+                    return null;
+                case "--game-step":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !(step >= 0.001f && step <= 0.2f))
+                        return "--game-step wants seconds from 0.001 to 0.2, not \"" + value + "\"";
+                    options.GameStep = step;
                     return null;
                 case "--autoplay-lose":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float rate) || !(rate >= 0f && rate <= 1f))

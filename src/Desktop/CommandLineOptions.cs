@@ -31,6 +31,9 @@ namespace Tierline.Desktop
         /// <summary>The share of its levels the bot loses on purpose.</summary>
         public float AutoplayLoseRate { get; set; }
 
+        /// <summary>Game seconds per frame with no frame cap, or null to follow the clock.</summary>
+        public float? GameStep { get; set; }
+
         public bool Help { get; set; }
 
         /// <summary>Print the version and the commit, then stop.</summary>

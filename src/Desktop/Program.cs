@@ -98,6 +98,7 @@ namespace Tierline.Desktop
                 DataFolder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath)),
                 FontCharacters = StringTableText.Read(),
                 Msaa = options.Msaa,
+                GameStep = options.GameStep,
             };
             if (!RaylibHost.TryStart(host, log, out var running, out string reason))
             {
@@ -133,7 +134,7 @@ namespace Tierline.Desktop
                             if (save.Fault == SaveFault.ReadOnly) running.Renderer.Notice.Post(WriteBehindStore.ReadOnlyNotice);
                         }
                         if (options.Level is int level) PlayerPrefs.SetInt(LevelKey, level);
-                        running.Load(MainScene.Create(() => AddAutoplay(options)));
+                        running.Load(MainScene.Create(() => AddAutoplay(options, running)));
                         return running.Run();
                     }
                     finally
@@ -145,14 +146,37 @@ namespace Tierline.Desktop
             }
         }
 
-        static void AddAutoplay(CommandLineOptions options)
+        /// <summary>Levels between two memory rows of an autoplay run; TIERLINE_AUTOPLAY_REPORT_EVERY changes it.</summary>
+        public const int AutoplayReportEvery = 50;
+
+        static void AddAutoplay(CommandLineOptions options, RaylibHost running)
         {
             if (options.Autoplay is not int levels) return;
             var bot = new GameObject("Autoplay").AddComponent<AutoplayBot>();
             bot.levels = levels;
             bot.loseRate = options.AutoplayLoseRate;
             bot.seed = Environment.TickCount;
-            bot.LevelEnded += won => Console.Out.WriteLine("autoplay: level " + (won ? "won" : "lost") + " (" + bot.Finished + " played, " + bot.Won + " won)");
+            int every = int.TryParse(Environment.GetEnvironmentVariable("TIERLINE_AUTOPLAY_REPORT_EVERY"), out int n) && n > 0 ? n : AutoplayReportEvery;
+            bot.LevelEnded += won =>
+            {
+                Console.Out.WriteLine("autoplay: level " + (won ? "won" : "lost") + " (" + bot.Finished + " played, " + bot.Won + " won)");
+                if (bot.Finished % every == 0 || bot.Finished == levels) Console.Out.WriteLine(MemoryRow(bot, running));
+            };
+        }
+
+        // The soak's figures: collected first, so the row shows what is still held rather than what
+        // is merely waiting for the collector, and the GPU caches swept for the same reason.
+        static string MemoryRow(AutoplayBot bot, RaylibHost running)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            running.Graphics.SweepNow();
+            var c = System.Globalization.CultureInfo.InvariantCulture;
+            double rss = System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
+            double heap = GC.GetTotalMemory(false) / 1048576.0;
+            return string.Format(c, "autoplay memory: {0} levels, {1} won, RSS {2:F1} MB, GC heap {3:F1} MB, GPU meshes {4}, GPU textures {5}",
+                bot.Finished, bot.Won, rss, heap, running.Graphics.LiveMeshes, running.Graphics.LiveTextures);
         }
 
         /// <summary>How long the second copy shows why it will not start, before it exits.</summary>

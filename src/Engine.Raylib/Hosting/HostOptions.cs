@@ -33,6 +33,12 @@ namespace Tierline.Engine.Raylib.Hosting
         /// <summary>Frames per second to hold; null follows Application.targetFrameRate (60 when unset), 0 runs flat out.</summary>
         public int? FrameRateCap { get; set; }
 
+        /// <summary>
+        /// Seconds of game time per frame, whatever the clock says, with no frame-rate cap: a long soak
+        /// plays its levels as fast as the machine draws them. Null follows the clock.
+        /// </summary>
+        public float? GameStep { get; set; }
+
         /// <summary>A CSV file that gets one line of timings per frame; null for none.</summary>
         public string? StatsPath { get; set; }
 

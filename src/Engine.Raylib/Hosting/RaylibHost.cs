@@ -201,7 +201,7 @@ namespace Tierline.Engine.Raylib.Hosting
             _screen.Refresh();
             Application.SetFocused(RL.IsWindowFocused());
             ApplyFrameRate();
-            float dt = FramesRun == 0 ? FirstStep : RL.GetFrameTime();
+            float dt = _options.GameStep ?? (FramesRun == 0 ? FirstStep : RL.GetFrameTime());
             if (!(dt > 0f)) dt = FirstStep;
             World.Frame(dt);
             // After the frame, which read this frame's keys (a quick F11 tap included).
@@ -277,7 +277,7 @@ namespace Tierline.Engine.Raylib.Hosting
 
         void ApplyFrameRate()
         {
-            int fps = _options.FrameRateCap ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate);
+            int fps = _options.GameStep != null ? 0 : _options.FrameRateCap ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate);
             if (fps == _appliedFps) return;
             _appliedFps = fps;
             _window.SetTargetFps(fps);

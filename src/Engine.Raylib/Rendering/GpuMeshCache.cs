@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 
 namespace Tierline.Engine.Raylib.Rendering
 {
@@ -8,14 +9,17 @@ namespace Tierline.Engine.Raylib.Rendering
     /// number the owner bumps on every change. A mesh is read and uploaded when first seen and
     /// again only when its version moves; a mesh that changes more than once (a baked skin) gets
     /// dynamic buffers that are rewritten in place while its shape stays the same.
+    /// The cache holds its owners weakly: a mesh nobody holds any more (the level it belonged to
+    /// was destroyed) is collected by the runtime, and <see cref="SweepDead"/> gives its GPU
+    /// buffers back, so play that builds new levels for hours keeps a flat GPU and process size.
     /// </summary>
     internal sealed class GpuMeshCache : IDisposable
     {
         static readonly MeshArrays Empty = new MeshArrays(Array.Empty<System.Numerics.Vector3>());
 
         readonly IMeshUploader uploader;
-        readonly Dictionary<object, Entry> entries = new Dictionary<object, Entry>(ReferenceEqualityComparer.Instance);
-        readonly List<object> sweep = new List<object>();
+        readonly ConditionalWeakTable<object, Entry> entries = new ConditionalWeakTable<object, Entry>();
+        readonly List<Entry> live = new List<Entry>();
         bool disposed;
 
         public GpuMeshCache()
@@ -28,7 +32,11 @@ namespace Tierline.Engine.Raylib.Rendering
             this.uploader = uploader ?? throw new ArgumentNullException(nameof(uploader));
         }
 
-        public int Count => entries.Count;
+        /// <summary>GPU meshes held now, those of owners collected but not yet swept included.</summary>
+        public int Count => live.Count;
+
+        /// <summary>GPU meshes given back so far because their owners were gone.</summary>
+        public int FreedCount { get; private set; }
 
         /// <summary>Full uploads so far, in-place rewrites not included.</summary>
         public int UploadCount { get; private set; }
@@ -68,19 +76,23 @@ namespace Tierline.Engine.Raylib.Rendering
 
             GpuMesh mesh = uploader.Upload(read(owner) ?? Empty, false);
             UploadCount++;
-            entries.Add(owner, new Entry { Mesh = mesh, Version = version });
+            var added = new Entry { Mesh = mesh, Version = version, Owner = new WeakReference<object>(owner) };
+            entries.Add(owner, added);
+            live.Add(added);
             return mesh;
         }
 
-        public bool Contains(object owner) => owner != null && entries.ContainsKey(owner);
+        public bool Contains(object owner) => owner != null && entries.TryGetValue(owner, out _);
 
         /// <summary>Frees the GPU copy of one owner's mesh; false when there was none.</summary>
         public bool Free(object owner)
         {
-            if (owner == null || !entries.Remove(owner, out Entry? entry))
+            if (owner == null || !entries.TryGetValue(owner, out Entry? entry))
             {
                 return false;
             }
+            entries.Remove(owner);
+            live.Remove(entry);
             uploader.Release(entry.Mesh);
             return true;
         }
@@ -89,29 +101,45 @@ namespace Tierline.Engine.Raylib.Rendering
         public int FreeWhere(Func<object, bool> drop)
         {
             ArgumentNullException.ThrowIfNull(drop);
-            sweep.Clear();
-            foreach (KeyValuePair<object, Entry> pair in entries)
+            return Sweep(drop);
+        }
+
+        /// <summary>Gives back the GPU meshes of owners the runtime has collected; the number freed.</summary>
+        public int SweepDead() => Sweep(null);
+
+        int Sweep(Func<object, bool>? drop)
+        {
+            int freed = 0;
+            for (int i = live.Count - 1; i >= 0; i--)
             {
-                if (drop(pair.Key))
+                Entry entry = live[i];
+                bool alive = entry.Owner.TryGetTarget(out object? owner);
+                if (owner != null && (drop == null || !drop(owner)))
                 {
-                    sweep.Add(pair.Key);
+                    continue;
                 }
+                if (alive && owner != null)
+                {
+                    entries.Remove(owner);
+                }
+                live.RemoveAt(i);
+                uploader.Release(entry.Mesh);
+                freed++;
             }
-            foreach (object owner in sweep)
+            if (drop == null)
             {
-                Free(owner);
+                FreedCount += freed;
             }
-            int freed = sweep.Count;
-            sweep.Clear();
             return freed;
         }
 
         public void Clear()
         {
-            foreach (Entry entry in entries.Values)
+            foreach (Entry entry in live)
             {
                 uploader.Release(entry.Mesh);
             }
+            live.Clear();
             entries.Clear();
         }
 
@@ -127,6 +155,7 @@ namespace Tierline.Engine.Raylib.Rendering
 
         sealed class Entry
         {
+            public required WeakReference<object> Owner;
             public required GpuMesh Mesh;
             public int Version;
             public int Changes;

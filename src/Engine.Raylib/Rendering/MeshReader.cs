@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tierline.Engine.Raylib.Rendering
@@ -13,10 +14,19 @@ namespace Tierline.Engine.Raylib.Rendering
     /// </summary>
     internal sealed class MeshReader
     {
-        readonly Dictionary<Mesh, MeshArrays> _arrays = new Dictionary<Mesh, MeshArrays>(ReferenceEqualityComparer.Instance);
+        // Weakly keyed: the arrays of a mesh go with the mesh, so a destroyed level leaves nothing here.
+        readonly ConditionalWeakTable<Mesh, MeshArrays> _arrays = new ConditionalWeakTable<Mesh, MeshArrays>();
 
         /// <summary>Meshes whose arrays are kept.</summary>
-        public int Count => _arrays.Count;
+        public int Count
+        {
+            get
+            {
+                int n = 0;
+                foreach (var _ in _arrays) n++;
+                return n;
+            }
+        }
 
         public MeshArrays Read(Mesh mesh)
         {
@@ -33,7 +43,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 normals = new Vector3[vertices];
                 a = new MeshArrays(new Vector3[vertices], normals, hasColors ? new Vector4[vertices] : null,
                     hasUvs ? new Vector2[vertices] : null, index);
-                _arrays[mesh] = a;
+                _arrays.AddOrUpdate(mesh, a);
             }
             mesh.vertexData.CopyTo(a.Positions);
             var tris = mesh.triangleData;

@@ -73,7 +73,30 @@ namespace Tierline.Engine.Raylib.Rendering
             RL.ClearBackground(Raylib_cs.Color.Black);
         }
 
-        public void EndFrame() => _device.EndFrame();
+        /// <summary>Frames between two sweeps of the GPU caches for meshes and textures whose owners are gone.</summary>
+        public const int SweepEveryFrames = 120;
+
+        int _framesSinceSweep;
+
+        public void EndFrame()
+        {
+            _device.EndFrame();
+            if (++_framesSinceSweep < SweepEveryFrames) return;
+            SweepNow();
+        }
+
+        /// <summary>Gives back at once the GPU meshes and textures whose owners the runtime has collected.</summary>
+        public void SweepNow()
+        {
+            _framesSinceSweep = 0;
+            _device.Meshes.SweepDead();
+            Textures.SweepDead();
+        }
+
+        /// <summary>GPU meshes and textures held now (the soak reports them).</summary>
+        public int LiveMeshes => _device.Meshes.Count;
+
+        public int LiveTextures => Textures.Count;
 
         public void DrawScene(SceneSnapshot scene, RenderTexture target)
         {

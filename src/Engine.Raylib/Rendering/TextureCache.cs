@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tierline.Engine.Raylib.Diagnostics;
 using Tierline.Engine.Raylib.Sprites;
@@ -21,13 +22,17 @@ namespace Tierline.Engine.Raylib.Rendering
     {
         sealed class Entry
         {
+            public required WeakReference<object> Owner;
             public GpuTexture Gpu;
             public int Version;
         }
 
-        readonly Dictionary<EngineTexture, Entry> _textures = new Dictionary<EngineTexture, Entry>(ReferenceEqualityComparer.Instance);
-        readonly Dictionary<Sprite, Entry> _painted = new Dictionary<Sprite, Entry>(ReferenceEqualityComparer.Instance);
-        readonly Dictionary<Sprite, SpriteTexture> _named = new Dictionary<Sprite, SpriteTexture>(ReferenceEqualityComparer.Instance);
+        // Owners are held weakly, as the mesh cache holds its meshes: a texture or painted sprite
+        // nobody holds any more is collected, and SweepDead gives its GPU copy back.
+        readonly ConditionalWeakTable<EngineTexture, Entry> _textures = new ConditionalWeakTable<EngineTexture, Entry>();
+        readonly ConditionalWeakTable<Sprite, Entry> _painted = new ConditionalWeakTable<Sprite, Entry>();
+        readonly ConditionalWeakTable<Sprite, StrongBox<SpriteTexture>> _named = new ConditionalWeakTable<Sprite, StrongBox<SpriteTexture>>();
+        readonly List<Entry> _live = new List<Entry>();
         readonly ProceduralSprites _procedural;
         readonly GpuTexture _white;
         bool _disposed;
@@ -50,9 +55,10 @@ namespace Tierline.Engine.Raylib.Rendering
                 if (e.Version != texture.version) Refresh(e, texture);
                 return e.Gpu;
             }
-            e = new Entry { Version = texture.version };
+            e = new Entry { Version = texture.version, Owner = new WeakReference<object>(texture) };
             e.Gpu = Upload(texture.GetPixelData(), texture.width, texture.height, ToFilter(texture.filterMode), ToWrap(texture.wrapMode));
             _textures.Add(texture, e);
+            _live.Add(e);
             return e.Gpu;
         }
 
@@ -82,9 +88,10 @@ namespace Tierline.Engine.Raylib.Rendering
             {
                 if (!_painted.TryGetValue(sprite, out var e))
                 {
-                    e = new Entry { Version = sprite.version };
+                    e = new Entry { Version = sprite.version, Owner = new WeakReference<object>(sprite) };
                     e.Gpu = Upload<byte>(sprite.pixels, sprite.width, sprite.height, TextureFilter.Bilinear, TextureWrap.Clamp);
                     _painted.Add(sprite, e);
+                    _live.Add(e);
                 }
                 else if (e.Version != sprite.version)
                 {
@@ -97,7 +104,8 @@ namespace Tierline.Engine.Raylib.Rendering
                 }
                 return new SpriteTexture(e.Gpu, false, true);
             }
-            if (_named.TryGetValue(sprite, out var named)) return named;
+            if (_named.TryGetValue(sprite, out var box)) return box.Value;
+            SpriteTexture named;
             if (_procedural != null && Enum.TryParse(sprite.name, true, out SpriteKind kind) && Enum.IsDefined(typeof(SpriteKind), kind))
                 named = new SpriteTexture(_procedural[kind], true, true);
             else
@@ -105,8 +113,29 @@ namespace Tierline.Engine.Raylib.Rendering
                 DeviceLog.Once("sprite." + sprite.name, "sprite \"" + sprite.name + "\" has no pixels and no procedural picture of that name; it draws as a plain colour");
                 named = new SpriteTexture(_white, false, false);
             }
-            _named.Add(sprite, named);
+            _named.Add(sprite, new StrongBox<SpriteTexture>(named));
             return named;
+        }
+
+        /// <summary>GPU textures held for textures and painted sprites, collected owners not yet swept included.</summary>
+        public int Count => _live.Count;
+
+        /// <summary>GPU textures given back so far because their owners were gone.</summary>
+        public int FreedCount { get; private set; }
+
+        /// <summary>Gives back the GPU copies of textures and sprites the runtime has collected; the number freed.</summary>
+        public int SweepDead()
+        {
+            int freed = 0;
+            for (int i = _live.Count - 1; i >= 0; i--)
+            {
+                if (_live[i].Owner.TryGetTarget(out _)) continue;
+                RL.UnloadTexture(_live[i].Gpu);
+                _live.RemoveAt(i);
+                freed++;
+            }
+            FreedCount += freed;
+            return freed;
         }
 
         unsafe GpuTexture Upload<T>(Span<T> pixels, int width, int height, TextureFilter filter, TextureWrap wrap) where T : unmanaged
@@ -139,8 +168,8 @@ namespace Tierline.Engine.Raylib.Rendering
             if (_disposed) return;
             _disposed = true;
             if (!RL.IsWindowReady()) return;
-            foreach (var e in _textures.Values) RL.UnloadTexture(e.Gpu);
-            foreach (var e in _painted.Values) RL.UnloadTexture(e.Gpu);
+            foreach (var e in _live) RL.UnloadTexture(e.Gpu);
+            _live.Clear();
             _textures.Clear();
             _painted.Clear();
             _named.Clear();

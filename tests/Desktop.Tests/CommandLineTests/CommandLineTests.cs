@@ -119,6 +119,11 @@ namespace Tierline.Desktop.Tests.CommandLineTests
             Assert.Equal(lose, options.AutoplayLoseRate);
         }
 
+        [Theory]
+        [InlineData("0.1", 0.1f)]
+        [InlineData("0.016", 0.016f)]
+        public void AGameStepIsRead(string value, float step) => Assert.Equal(step, Ok("--game-step", value).GameStep);
+
         [Fact]
         public void WithoutAutoplayThePlayerPlays() => Assert.Null(Ok("--frames", "3").Autoplay);
 
@@ -163,6 +168,9 @@ namespace Tierline.Desktop.Tests.CommandLineTests
         [InlineData(new[] { "--autoplay", "--autoplay-lose", "1.5" }, "--autoplay-lose wants")]
         [InlineData(new[] { "--autoplay", "--autoplay-lose", "NaN" }, "--autoplay-lose wants")]
         [InlineData(new[] { "--autoplay", "--autoplay-lose" }, "--autoplay-lose needs a value")]
+        [InlineData(new[] { "--game-step", "0" }, "--game-step wants")]
+        [InlineData(new[] { "--game-step", "0.5" }, "--game-step wants")]
+        [InlineData(new[] { "--game-step", "fast" }, "--game-step wants")]
         [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
         [InlineData(new[] { "--level=2", "--level", "2" }, "--level is given more than once")]
         public void BadCommandLinesAreRefusedWithTheReason(string[] args, string reason)

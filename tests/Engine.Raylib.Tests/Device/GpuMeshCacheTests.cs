@@ -24,6 +24,36 @@ namespace Tierline.Engine.Raylib.Tests.Device
             return owner.Data;
         }
 
+        // Not inlined, so no reference to the owners outlives the call in a register or a local.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static void UploadForgottenOwners(GpuMeshCache cache, int count)
+        {
+            for (int i = 0; i < count; i++) cache.GetOrUpload(new Owner(), 1, Read);
+        }
+
+        [Fact]
+        public void MeshesOfOwnersNobodyHoldsAreGivenBackByTheSweepAndHeldOnesStay()
+        {
+            var gpu = new FakeMeshUploader();
+            var cache = new GpuMeshCache(gpu);
+            var kept = new Owner();
+            GpuMesh keptMesh = cache.GetOrUpload(kept, 1, Read);
+            UploadForgottenOwners(cache, 50);
+            Assert.Equal(51, cache.Count);
+
+            System.GC.Collect();
+            System.GC.WaitForPendingFinalizers();
+            System.GC.Collect();
+            Assert.Equal(50, cache.SweepDead());
+
+            Assert.Equal(1, cache.Count);
+            Assert.Equal(50, gpu.Released.Count);
+            Assert.DoesNotContain(keptMesh, gpu.Released);
+            Assert.Same(keptMesh, cache.GetOrUpload(kept, 1, Read));
+            Assert.Equal(0, cache.SweepDead());
+            System.GC.KeepAlive(kept);
+        }
+
         [Fact]
         public void UploadsOncePerVersionAndDoesNotReadOnAHit()
         {

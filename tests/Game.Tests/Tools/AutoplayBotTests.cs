@@ -60,5 +60,19 @@ namespace Tierline.Game.Tests.Tools
             Assert.Equal(1, run.Store.GetInt("Day0", 0));
             Assert.False(run.Host.Log.Contains("Exception"), string.Join("\n", run.Host.Log.Lines));
         }
+
+        [Fact]
+        public void AShortSoakWinsMostLevelsLosesTheOnesItMeansToAndRaisesNothing()
+        {
+            var run = new BotRun(levels: 40, loseRate: 0.1f);
+            var ends = new List<bool>();
+            run.Bot.LevelEnded += ends.Add;
+            Assert.True(run.PlayToTheEnd(maxMinutes: 60), "the bot did not finish its levels; finished " + run.Bot.Finished);
+
+            Assert.Equal(40, ends.Count);
+            Assert.InRange(run.Bot.Won, 30, 39);
+            Assert.Equal(1 + run.Bot.Won, run.Store.GetInt(LevelManager.LevelNumberKey, 1));
+            Assert.DoesNotContain(run.Host.Log.Levels, l => l == LogLevel.Error);
+        }
     }
 }
