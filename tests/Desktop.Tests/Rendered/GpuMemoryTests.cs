@@ -4,8 +4,8 @@ using System.Globalization;
 using System.Linq;
 using System.Text.RegularExpressions;
 using Tierline.Desktop.Tests.Support;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Desktop.Tests.Rendered
 {

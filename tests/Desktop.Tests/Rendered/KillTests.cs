@@ -7,9 +7,9 @@ using System.Threading;
 using Microsoft.Data.Sqlite;
 using Tierline.Desktop.Tests.Support;
 using Tierline.Engine.Storage;
+using Tierline.Testing;
 using Xunit;
 using Xunit.Abstractions;
-using Tierline.Testing;
 
 namespace Tierline.Desktop.Tests.Rendered
 {
