@@ -11,6 +11,7 @@ namespace Tierline.Desktop.Fixtures
     /// level N and <c>--bot metaverse|reality|none [--greedy-until D] [--keys]</c> plays the run (see
     /// <see cref="LanePlay"/>; with --keys through the real keyboard). <c>--quick-press</c> checks that
     /// clicks and key taps shorter than a frame are seen (see <see cref="QuickPressCheck"/>).
+    /// <c>--open PANEL</c> opens a dimmed screen over the start screen (see <see cref="OpenPanel"/>).
     /// Exit code 3 when no window can be opened, 2 for a bad command line.
     /// </summary>
     public static class Program
@@ -18,7 +19,7 @@ namespace Tierline.Desktop.Fixtures
         public static int Main(string[] args)
         {
             string scene = null, bloom = "on", shot = null, world = "reality", path = null;
-            string bot = null, moment = null, shots = null, uiLayer = null;
+            string bot = null, moment = null, shots = null, uiLayer = null, open = null;
             int frames = 3, width = 540, height = 960, level = 1;
             float greedyUntil = float.MaxValue;
             bool ui = true, play = Array.IndexOf(args, "--play") >= 0, keys = Array.IndexOf(args, "--keys") >= 0, quick = Array.IndexOf(args, "--quick-press") >= 0;
@@ -42,6 +43,7 @@ namespace Tierline.Desktop.Fixtures
                     case "--shots": shots = System.IO.Path.GetFullPath(value); break;
                     case "--bot": bot = value; break;
                     case "--ui-layer": uiLayer = value; break;
+                    case "--open": open = value; break;
                     case "--level": level = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--greedy-until": greedyUntil = float.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--screenshot": shot = System.IO.Path.GetFullPath(value); break;
@@ -91,6 +93,7 @@ namespace Tierline.Desktop.Fixtures
                     run.moment = moment;
                     run.folder = shots ?? System.IO.Path.GetDirectoryName(shot);
                 }
+                if (open != null) new GameObject("Open panel").AddComponent<OpenPanel>().panel = open;
                 if (bot != null)
                 {
                     var lanes = new GameObject("Lane play").AddComponent<LanePlay>();

@@ -33,7 +33,8 @@ namespace Tierline.Game.Tests.Services
             Assert.Equal(1, PlayerPrefs.GetInt("VibratorEnable", -1));
             Assert.True(BGMManager.Instance.audiosource.isPlaying);
             Assert.Equal("music_bed", BGMManager.Instance.audiosource.clip.name);
-            Assert.Same(_run.Start.transform, _settings.transform.parent);
+            // On the root: its dim must also cover the top bar, drawn after the start screen.
+            Assert.Same(_run.Ui.transform, _settings.transform.parent);
             Assert.False(_settings.activeSelf);
         }
 
@@ -41,10 +42,10 @@ namespace Tierline.Game.Tests.Services
         public void TheGearOpensTheSettingsWhoseSwitchesTurnSoundAndVibrationOffAndTheCrossClosesThem()
         {
             var later = new GameObject("AddedLater", typeof(RectTransform));
-            later.transform.SetParent(_run.Start.transform, false);
+            later.transform.SetParent(_run.Ui.transform, false);
             _run.TapElement(_run.Start.transform.Find(ServicePanelsBuilder.SettingsButtonName));
             Assert.True(_settings.activeInHierarchy);
-            Assert.Same(_settings.transform, _run.Start.transform.GetChild(_run.Start.transform.childCount - 1));
+            Assert.Same(_settings.transform, _run.Ui.transform.GetChild(_run.Ui.transform.childCount - 1));
             // The tap stayed on the gear: the start screen under it did not start the run.
             Assert.DoesNotContain("GamingView", _run.ShownScreens());
 

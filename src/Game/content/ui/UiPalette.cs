@@ -38,8 +38,11 @@ public static class UiPalette
 
     /// <summary>The win screen's rays.</summary>
     public static readonly Color RaysWin = new Color(1f, 0.83f, 0.35f, 0.30f);
-    /// <summary>Full-screen dim behind the end cards.</summary>
-    public static readonly Color Dim = new Color(Night.r, Night.g, Night.b, 0.62f);
+    /// <summary>
+    /// Full-screen dim behind every card: dark enough that the top bar, the start screen's
+    /// captions and the road under it recede, so only the card reads.
+    /// </summary>
+    public static readonly Color Dim = new Color(Night.r, Night.g, Night.b, 0.86f);
     /// <summary>The shades at the top and bottom of the start screen.</summary>
     public static readonly Color Shade = new Color(Night.r, Night.g, Night.b, 0.6f);
     /// <summary>The level pill of the top bar.</summary>

@@ -102,7 +102,9 @@ public static class ServicePanelsBuilder
         var gearButton = gear.gameObject.AddComponent<Button>();
         gearButton.targetGraphic = gearFace;
 
-        var settings = Node(host, SettingsName).Fill();
+        // On the root, not the start screen: its dim has to cover the top bar, which is drawn after
+        // the start screen, as well as the start screen itself.
+        var settings = Node(uiRoot, SettingsName).Fill();
         var dim = Img(Node(settings, "Dim").Fill(), null, UiPalette.Dim, raycast: true);
         var dimButton = dim.gameObject.AddComponent<Button>();
         dimButton.transition = SelectableTransition.None;
@@ -141,7 +143,7 @@ public static class ServicePanelsBuilder
         panel.AddComponent<EscapeCloses>().closeButton = closeButton;
         gearButton.onClick.AddListener(() =>
         {
-            // Over whatever was added to the start screen after the settings were built.
+            // Over every screen and counter, whatever was added after the settings were built.
             panel.transform.SetAsLastSibling();
             panel.SetActive(true);
         });
