@@ -127,7 +127,8 @@ namespace Tierline.Game.Tests.Desktop
             if (daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
             Host.Frames(30);
             var start = UIManager.GetPanel<StartView>();
-            var settings = start.transform.Find(ServicePanelsBuilder.SettingsName).gameObject;
+            // The settings hang from the interface root, over the top bar as well as the start screen.
+            var settings = start.transform.parent.Find(ServicePanelsBuilder.SettingsName).gameObject;
             start.transform.Find(ServicePanelsBuilder.SettingsButtonName).GetComponent<Button>().OnPointerClick(null);
             RateManager.Show();
             Host.Frames(3);
