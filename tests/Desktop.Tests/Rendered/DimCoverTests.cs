@@ -41,18 +41,27 @@ namespace Tierline.Desktop.Tests.Rendered
             var report = new List<string>();
             var seen = new List<string>();
             int measured = 0;
+            var skipped = new List<string>();
             foreach (var (name, box) in captions)
             {
-                if (cards.Exists(c => Overlaps(c, box))) continue;
+                if (cards.Exists(c => Overlaps(c, box)))
+                {
+                    skipped.Add(name + " under the card");
+                    continue;
+                }
                 double before = Contrast(bare, box), after = Contrast(dimmed, box);
                 // A caption with next to no contrast of its own says nothing either way.
-                if (before < 40) continue;
+                if (before < 40)
+                {
+                    skipped.Add(name + " flat");
+                    continue;
+                }
                 measured++;
                 seen.Add($"{name}: {after:0} of {before:0}");
                 if (after > before * MostContrastKept) report.Add($"{name}: {after:0} of {before:0}");
             }
             // The shop's card leaves only the top bar in view; the others leave more.
-            Assert.True(measured >= 1, "no caption was left in view to measure");
+            Assert.True(measured >= 1, "no caption was left in view to measure: " + string.Join("; ", skipped));
             Assert.True(report.Count == 0, "captions showing through the " + panel + " dim: " + string.Join("; ", report) + " (measured: " + string.Join("; ", seen) + ")");
         }
 
@@ -72,6 +81,9 @@ namespace Tierline.Desktop.Tests.Rendered
         /// </summary>
         static (List<(string, Box)> captions, List<Box> cards) Layout(string panel)
         {
+            // A fresh game, as the fixture process starts one, whatever ran in this process before.
+            Tierline.Engine.Hub.Facade.ResetAll();
+            UIManager.instance = null;
             var host = new HeadlessHost();
             host.Platform.Width = Width;
             host.Platform.Height = Height;
