@@ -4,8 +4,8 @@ using Tierline.Desktop.Fixtures;
 using Tierline.Desktop.Tests.Support;
 using Tierline.Engine;
 using Tierline.Engine.UI;
-using Xunit;
 using Tierline.Testing;
+using Xunit;
 
 namespace Tierline.Desktop.Tests.Rendered
 {
