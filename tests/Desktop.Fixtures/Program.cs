@@ -63,7 +63,9 @@ namespace Tierline.Desktop.Fixtures
                 Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--level N] [--moment fail|finish --shots DIR] --screenshot PATH");
                 return 2;
             }
-            var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = 0, Audio = false, Msaa = false };
+            // An opened screen animates in real time: at the game's own 60 frames a second its frame
+            // count says how far the animations have got, as it does in a headless scene.
+            var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = open != null ? 60 : 0, Audio = false, Msaa = false };
             if (!RaylibHost.TryStart(options, new ConsoleLog(), out var host, out string reason))
             {
                 Console.Error.WriteLine("no window: " + reason);

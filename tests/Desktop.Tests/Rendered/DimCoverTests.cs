@@ -17,7 +17,7 @@ namespace Tierline.Desktop.Tests.Rendered
     [Collection(RenderedCollection.Name)]
     public class DimCoverTests
     {
-        const int Width = 540, Height = 960, Frames = 120;
+        const int Width = 540, Height = 960, Frames = 240;
         const double MostContrastKept = 0.25;
         readonly DisplayServer _display;
 
