@@ -111,7 +111,8 @@ namespace Tierline.Desktop.Tests.Rendered
             Play(folder, 1, "fail");
             var image = PngImage.Load(folder.File("fail.png"));
             // The reason's line stands between the level caption and the button, across the card.
-            int y0 = (int)(image.Height * (960f + 50f) / 1920f), y1 = (int)(image.Height * (960f + 160f) / 1920f);
+            // (the card's middle stands 60 above the screen's, the line 92 below the card's middle, 96 tall).
+            int y0 = (int)(image.Height * (960f + 32f - 48f) / 1920f), y1 = (int)(image.Height * (960f + 32f + 48f) / 1920f);
             int x0 = (int)(image.Width * 0.12f), x1 = (int)(image.Width * 0.88f);
             static bool Light(byte r, byte g, byte b) => r > 220 && g > 220 && b > 220;
             int light = Picture.Count(image, x0, y0, x1, y1, Light);

@@ -303,7 +303,7 @@ public static class UiSceneBuilder
         Outlined(title, 5f);
         Txt(Node(card, "Txt_Level").Place(Centre, Centre, new Vector2(0f, 0f), new Vector2(700f, 84f)), "", 58, UiPalette.TextSoft);
         // Why the run was lost, between the level and the button; two lines at most.
-        if (!won) BestFit(Txt(Node(card, "Txt_Reason").Place(Centre, Centre, new Vector2(0f, -105f), new Vector2(800f, 110f)), "", 44, UiPalette.White), 28);
+        if (!won) BestFit(Txt(Node(card, "Txt_Reason").Place(Centre, Centre, new Vector2(0f, -92f), new Vector2(800f, 96f)), "", 40, UiPalette.White), 26);
     }
 
     /// <summary>The one button of an end screen, in the lower part of the card, shaking for attention.</summary>
