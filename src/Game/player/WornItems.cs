@@ -19,6 +19,9 @@ public class WornItems : MonoBehaviour
     /// <summary>The hats on each model's head: model index × <see cref="HatShapes"/> + shape.</summary>
     public MeshRenderer[] hats = new MeshRenderer[0];
 
+    /// <summary>Each model's body skin, by model index: a worn part shows only while its model's body does.</summary>
+    public SkinnedMeshRenderer[] bodies = new SkinnedMeshRenderer[0];
+
     /// <summary>The trail, streaming from the runner's back.</summary>
     public ParticleSystem trail;
 
@@ -35,7 +38,28 @@ public class WornItems : MonoBehaviour
 
     protected override void Start() => Refresh();
 
-    protected override void LateUpdate() => Refresh();
+    protected override void LateUpdate()
+    {
+        Refresh();
+        FollowBodies();
+    }
+
+    /// <summary>
+    /// A model coming in is there but unseen for the first half second of the change (its skin is
+    /// off); its shirt and hat wait with it rather than float over the model going out.
+    /// </summary>
+    void FollowBodies()
+    {
+        for (int m = 0; m < bodies.Length; m++)
+        {
+            var body = bodies[m];
+            if (body == null) continue;
+            bool shown = body.enabled;
+            if (m < shirts.Length && shirts[m] != null && shirts[m].enabled != shown) shirts[m].enabled = shown;
+            for (int h = m * HatShapes; h < (m + 1) * HatShapes && h < hats.Length; h++)
+                if (hats[h] != null && hats[h].enabled != shown) hats[h].enabled = shown;
+        }
+    }
 
     /// <summary>Wears what the shop has equipped, if that changed since the last look.</summary>
     public void Refresh()

@@ -48,6 +48,28 @@ namespace Tierline.Game.Tests.Content
         }
 
         [Fact]
+        public void TheIncomingModelsItemsWaitUnseenWithItsBodyForTheFirstHalfSecondOfAChange()
+        {
+            var run = new ContentRun(2);
+            ShopManager.Instance.EquipItem(1);
+            ShopManager.Instance.EquipItem(10);
+            run.StartRunning();
+            run.Host.Frame();
+            run.Player.ChangeModel(5, 6, true, false);
+            run.Host.Frame();
+            var worn = Worn(run);
+            Assert.False(worn.bodies[6].enabled);
+            Assert.False(worn.shirts[6].enabled);
+            Assert.False(worn.hats[6 * WornItems.HatShapes + 1].enabled);
+            Assert.True(worn.shirts[5].enabled);
+
+            run.Host.RunSeconds(0.6f);
+            Assert.True(worn.bodies[6].enabled);
+            Assert.True(worn.shirts[6].enabled && worn.shirts[6].gameObject.activeInHierarchy);
+            Assert.True(worn.hats[6 * WornItems.HatShapes + 1].enabled);
+        }
+
+        [Fact]
         public void TheItemsStayOnThroughAModelChangeAndIntoTheNextLevel()
         {
             var run = new ContentRun(2);

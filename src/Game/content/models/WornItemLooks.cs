@@ -19,11 +19,13 @@ public static class WornItemLooks
         worn.itemColours = KitSprites.ItemColors;
         worn.shirts = new MeshRenderer[models.Length];
         worn.hats = new MeshRenderer[models.Length * WornItems.HatShapes];
+        worn.bodies = new SkinnedMeshRenderer[models.Length];
         for (int m = 0; m < models.Length; m++)
         {
             var rig = models[m];
             var spine = rig.bones[BodyKit.Spine];
             var head = rig.bones[BodyKit.Head];
+            worn.bodies[m] = rig.body;
             // Model-space rest pose less the bone's joint: the parts ride the bones as the skin does.
             worn.shirts[m] = Part(spine, "Shirt", s_shirt ??= ShirtMesh(), BodyKit.Joints[BodyKit.Spine]);
             for (int shape = 0; shape < WornItems.HatShapes; shape++)
