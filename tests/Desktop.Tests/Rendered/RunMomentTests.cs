@@ -118,7 +118,7 @@ namespace Tierline.Desktop.Tests.Rendered
             int light = Picture.Count(image, x0, y0, x1, y1, Light);
             Assert.True(light > 400, light + " light pixels where the reason's line should be");
         }
-    
+
 
         /// <summary>Pixels near <paramref name="c"/> in a box given in shares of the picture's size.</summary>
         static int Near(PngImage image, Color c, float x0, float y0, float x1, float y1) =>
