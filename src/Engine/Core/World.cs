@@ -65,6 +65,8 @@ namespace Tierline.Engine
             CameraShake.Stop();
         }
 
+        internal static void ResetStatics() => s_current = null;
+
         internal static World Require() => s_current ?? throw new InvalidOperationException("no world is running: create a World (or a host) first");
 
         // ---- systems -------------------------------------------------------------------------

@@ -36,6 +36,12 @@ namespace Tierline.Engine
             s_amplitudes = null;
         }
 
+        internal static void ResetStatics()
+        {
+            Stop();
+            s_start = 0;
+        }
+
         /// <summary>Whether a pattern is still playing.</summary>
         public static bool IsShaking => (Time.unscaledTimeAsDouble - s_start) * 1000.0 < TotalMilliseconds(s_pattern);
 

@@ -7,6 +7,8 @@ namespace Tierline.Engine
     {
         static IGraphicsDevice s_device = new RecordingGraphicsDevice();
 
+        internal static void ResetStatics() => s_device = new RecordingGraphicsDevice();
+
         /// <summary>The backend; a <see cref="RecordingGraphicsDevice"/> until a host sets its own. Null puts a fresh recorder back.</summary>
         public static IGraphicsDevice Device
         {

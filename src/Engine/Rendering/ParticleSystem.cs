@@ -68,7 +68,11 @@ namespace Tierline.Engine
 
         // ---- state -------------------------------------------------------------------------
 
-        static uint s_seedCounter = 0x9E3779B9u;
+        const uint FirstSeed = 0x9E3779B9u;
+        static uint s_seedCounter = FirstSeed;
+
+        // Emitters made after a reset get the same seeds as in a new process, so runs repeat exactly.
+        internal static void ResetStatics() => s_seedCounter = FirstSeed;
 
         Particle[] _particles = Array.Empty<Particle>();
         int _count;

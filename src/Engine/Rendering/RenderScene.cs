@@ -15,6 +15,12 @@ namespace Tierline.Engine
         static World s_lastWorld;
         static RenderScene s_last;
 
+        internal static void ResetStatics()
+        {
+            s_lastWorld = null;
+            s_last = null;
+        }
+
         public readonly List<Camera> cameras = new List<Camera>();
         public readonly List<Renderer> renderers = new List<Renderer>();
         public readonly List<Light> lights = new List<Light>();

@@ -25,6 +25,9 @@ namespace Tierline.Engine
         static readonly List<Camera> s_order = new List<Camera>();
         static int s_depth;
 
+        // A render that threw half-way leaves its depth behind; the pooled passes are only scratch.
+        internal static void ResetStatics() => s_depth = 0;
+
         /// <summary>Off: frames draw nothing (the camera list and snapshots stay untouched).</summary>
         public bool enabled = true;
 

@@ -14,6 +14,12 @@ namespace Tierline.Engine
         static IKeyValueStore _store = new MemoryKeyValueStore();
         static Action<string> _log = DefaultLog;
 
+        internal static void ResetStatics()
+        {
+            _store = new MemoryKeyValueStore();
+            _log = DefaultLog;
+        }
+
         /// <summary>The backend; the host puts the file store here at start-up, tests a fresh memory store.</summary>
         public static IKeyValueStore Store
         {

@@ -26,6 +26,13 @@ namespace Tierline.Engine.Tweening
         static World s_world;
         static TweenEngine s_engine;
 
+        internal static void ResetStatics()
+        {
+            defaultEaseType = Ease.OutQuad;
+            s_world = null;
+            s_engine = null;
+        }
+
         /// <summary>The tween engine of the current world, added to it on first use.</summary>
         internal static TweenEngine Engine
         {

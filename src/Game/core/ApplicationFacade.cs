@@ -7,6 +7,8 @@ public class ApplicationFacade : Facade
     // The facade this property made; a session reset (or any replacement) clears its claim.
     static ApplicationFacade s_made;
 
+    internal static void ResetStatics() => s_made = null;
+
     /// <summary>The process-wide facade, made (and logged) on the first use of this property.</summary>
     /// <remarks>
     /// A facade built with <c>new</c> before that first use, as the game manager does to start the

@@ -11,6 +11,8 @@ public class LManager : LBehaviour
     Dictionary<string, ManagerBase> _managerDict;
     static LManager _instance;
 
+    internal static void ResetStatics() => _instance = null;
+
     protected override void Awake()
     {
         _instance = this;

@@ -14,6 +14,8 @@ public static class XmlExtend
     /// <summary>Reads a packaged text resource by its path without extension, or null when there is none.</summary>
     internal static Func<string, string> ResourceReader = ReadEmbeddedText;
 
+    internal static void ResetStatics() => ResourceReader = ReadEmbeddedText;
+
     /// <summary>Loads <paramref name="xml"/> by <paramref name="type"/> and returns the children of the first node matching <paramref name="rootname"/>.</summary>
     public static XmlNodeList GetXmlNodeList(this XmlDocument xml, string path, string rootname, XmlPathType type)
     {

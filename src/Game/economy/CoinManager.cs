@@ -10,8 +10,8 @@ using Tierline.Engine;
 /// </summary>
 public class CoinManager : ManagerBase
 {
-    public static string COIN_PREF_KEY = "COIN_PREF_KEY";
-    public static string INIT_COIN = "600";
+    public const string COIN_PREF_KEY = "COIN_PREF_KEY";
+    public const string INIT_COIN = "600";
 
     static Action<string> UpdateCoin;
     static bool firstget = true;

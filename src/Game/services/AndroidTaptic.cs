@@ -19,12 +19,12 @@ public static class AndroidTaptic
     /// <summary>Length of the plain buzz of <see cref="Vib"/>, the usual handset default.</summary>
     public const long HandheldDuration = 400;
 
-    public static long LightDuration = 20;
-    public static long MediumDuration = 40;
-    public static long HeavyDuration = 80;
-    public static int LightAmplitude = 40;
-    public static int MediumAmplitude = 120;
-    public static int HeavyAmplitude = 255;
+    public const long LightDuration = 20;
+    public const long MediumDuration = 40;
+    public const long HeavyDuration = 80;
+    public const int LightAmplitude = 40;
+    public const int MediumAmplitude = 120;
+    public const int HeavyAmplitude = 255;
 
     static int _sdkVersion = -1;
 
@@ -155,5 +155,10 @@ public static class AndroidTaptic
     }
 
     /// <summary>Forgets the API level read, as a fresh process would.</summary>
-    internal static void ResetSession() => _sdkVersion = -1;
+    internal static void ResetSession()
+    {
+        _sdkVersion = -1;
+        s_oneShot = new long[] { 0, 0 };
+        s_oneShotAmplitude = new[] { 0, 0 };
+    }
 }

@@ -8,6 +8,8 @@ public class SoundManagerBase<T> : MonoBehaviour where T : SoundManagerBase<T>
 {
     static T s_instance;
 
+    internal static void ForgetInstance() => s_instance = null;
+
     protected AudioType type;
 
     public AudioSource audiosource;

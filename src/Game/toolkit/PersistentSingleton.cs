@@ -8,6 +8,8 @@ public class PersistentSingleton<T> : MonoBehaviour where T : PersistentSingleto
 {
     static T s_instance;
 
+    internal static void ForgetInstance() => s_instance = null;
+
     /// <summary>
     /// The surviving instance, or null before one was created. An instance left behind by a world
     /// that is no longer running (a test host replaced by a fresh one) does not count.

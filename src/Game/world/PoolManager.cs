@@ -14,6 +14,8 @@ public class PoolManager : MonoBehaviour
 
     static PoolManager _instance;
 
+    internal static void ResetStatics() => _instance = null;
+
     public static PoolManager Instance => _instance;
 
     public Dictionary<int, Queue<GameObject>> pool = new Dictionary<int, Queue<GameObject>>();

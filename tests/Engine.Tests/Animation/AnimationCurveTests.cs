@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Animation
 {
+    [Collection(WorldCollection.Name)]
     public class AnimationCurveTests
     {
         [Theory]

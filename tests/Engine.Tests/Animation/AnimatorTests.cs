@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Animation
 {
+    [Collection(WorldCollection.Name)]
     public class AnimatorTests
     {
         readonly HeadlessHost _host = new HeadlessHost(1f / 60f);

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Audio
 {
+    [Collection(WorldCollection.Name)]
     public class AudioSourceTests : IDisposable
     {
         sealed class Speakers : IAudioOutput

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Core
 {
+    [Collection(WorldCollection.Name)]
     public class LifecycleTests
     {
         readonly HeadlessHost _host = new HeadlessHost();

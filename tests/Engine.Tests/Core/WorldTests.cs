@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Core
 {
+    [Collection(WorldCollection.Name)]
     public class WorldTests
     {
         readonly HeadlessHost _host = new HeadlessHost();

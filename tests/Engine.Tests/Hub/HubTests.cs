@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Hub
 {
+    [Collection(WorldCollection.Name)]
     public sealed class HubTests : IDisposable
     {
         readonly List<string> _log = new List<string>();

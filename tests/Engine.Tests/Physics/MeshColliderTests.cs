@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Physics
 {
+    [Collection(WorldCollection.Name)]
     public class MeshColliderTests
     {
         readonly HeadlessHost _host = new HeadlessHost();

@@ -8,6 +8,7 @@ using Xunit;
 namespace Tierline.Engine.Tests.Physics
 {
     /// <summary>The narrow phase checked against itself, the broad phase against brute force, and ray queries.</summary>
+    [Collection(WorldCollection.Name)]
     public class ShapeTests
     {
         readonly HeadlessHost _host = new HeadlessHost();

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Physics
 {
+    [Collection(WorldCollection.Name)]
     public class TriggerContactTests
     {
         readonly HeadlessHost _host = new HeadlessHost();

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Platform
 {
+    [Collection(WorldCollection.Name)]
     public sealed class ApplicationQuittingTests
     {
         [Fact]

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Platform
 {
+    [Collection(WorldCollection.Name)]
     public class RotatingFileLogTests
     {
         [Fact]

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
 {
+    [Collection(WorldCollection.Name)]
     public class BoundsTests
     {
         static readonly Bounds Unit = new Bounds(new Vector3(1f, 2f, 3f), new Vector3(2f, 2f, 2f));

@@ -6,6 +6,7 @@ using Xunit;
 namespace Tierline.Engine.Tests.Rendering
 {
     /// <summary>The view shake that stands in for a vibration: it follows the pattern's segments and strengths, and moves the camera's view only.</summary>
+    [Collection(WorldCollection.Name)]
     public class CameraShakeTests
     {
         // The success pattern: off 0, on 20 at 40, off 20, on 80 at 255.

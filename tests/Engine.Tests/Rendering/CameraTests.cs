@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
 {
+    [Collection(WorldCollection.Name)]
     public class CameraTests
     {
         readonly HeadlessHost _host = new HeadlessHost();

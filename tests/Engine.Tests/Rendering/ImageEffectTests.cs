@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
 {
+    [Collection(WorldCollection.Name)]
     public class ImageEffectTests
     {
         readonly HeadlessHost _host = new HeadlessHost();

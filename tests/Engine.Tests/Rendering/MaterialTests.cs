@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
 {
+    [Collection(WorldCollection.Name)]
     public class MaterialTests
     {
         [Fact]

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
 {
+    [Collection(WorldCollection.Name)]
     public class MeshBuilderTests
     {
         static readonly Color Paint = new Color(0.2f, 0.6f, 0.9f, 1f);

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
 {
+    [Collection(WorldCollection.Name)]
     public class MeshTests
     {
         static Mesh Triangle()

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
 {
+    [Collection(WorldCollection.Name)]
     public class RenderSettingsTests
     {
         [Fact]

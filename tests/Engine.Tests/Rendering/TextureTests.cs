@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Rendering
 {
+    [Collection(WorldCollection.Name)]
     public class TextureTests
     {
         // Bit by bit, no table: an independent check of the encoder's table-driven CRC.

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Splines
 {
+    [Collection(WorldCollection.Name)]
     public class SplineComputerTests
     {
         readonly HeadlessHost _host = new HeadlessHost();

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Splines
 {
+    [Collection(WorldCollection.Name)]
     public class SplineFollowerTests
     {
         readonly HeadlessHost _host = new HeadlessHost(1f / 60f);

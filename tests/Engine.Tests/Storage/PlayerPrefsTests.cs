@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Storage
 {
+    [Collection(WorldCollection.Name)]
     public sealed class PlayerPrefsTests : IDisposable
     {
         readonly IKeyValueStore _previousStore = PlayerPrefs.Store;

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Tweening
 {
+    [Collection(WorldCollection.Name)]
     public sealed class EasingTests : IDisposable
     {
         public void Dispose() => DOTween.defaultEaseType = Ease.OutQuad;

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Tweening
 {
+    [Collection(WorldCollection.Name)]
     public sealed class TweenAllocationTests : TweenFixture
     {
         [Fact]

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Tweening
 {
+    [Collection(WorldCollection.Name)]
     public sealed class TweenControlTests : TweenFixture
     {
         [Fact]

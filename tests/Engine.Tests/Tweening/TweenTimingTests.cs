@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.Tweening
 {
+    [Collection(WorldCollection.Name)]
     public sealed class TweenTimingTests : TweenFixture
     {
         [Fact]

@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.UI
 {
+    [Collection(WorldCollection.Name)]
     public sealed class DrawListTests
     {
         readonly UIScene _ui = new UIScene(1536, 2048); // scale 1.4222: 1080 x 1440 canvas units

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.UI
 {
+    [Collection(WorldCollection.Name)]
     public sealed class FillGeometryTests
     {
         // A 200 x 100 pixel quad with its bottom-left at (100, 200).

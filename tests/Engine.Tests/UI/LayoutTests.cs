@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.UI
 {
+    [Collection(WorldCollection.Name)]
     public sealed class LayoutTests
     {
         const float Tol = 0.01f;

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.UI
 {
+    [Collection(WorldCollection.Name)]
     public sealed class PointerEventTests
     {
         readonly UIScene _ui = new UIScene(1536, 2048); // a scaled canvas, so units and pixels differ

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.UI
 {
+    [Collection(WorldCollection.Name)]
     public sealed class SpriteTests
     {
         [Fact]

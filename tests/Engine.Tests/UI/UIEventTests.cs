@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Tierline.Engine.Tests.UI
 {
+    [Collection(WorldCollection.Name)]
     public sealed class UIEventTests
     {
         readonly List<string> _log = new List<string>();

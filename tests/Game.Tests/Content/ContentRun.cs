@@ -23,14 +23,7 @@ namespace Tierline.Game.Tests.Content
 
         public ContentRun(int levelNumber = 1, bool start = true, SystemLanguage language = SystemLanguage.English, int width = 0, int height = 0)
         {
-            Facade.ResetAll();
-            LevelManager.ResetSession();
-            VibratorManager.ResetSession();
-            UIManager.instance = null;
-            KitStatics.Reset();
-            GameEntryBase.firstLoad = true;
-            StringClass.stringDict = new Dictionary<int, string>();
-            Time.timeScale = 1f;
+            GameStatics.Reset();
             var store = new MemoryKeyValueStore();
             if (levelNumber != 1) store.SetInt(LevelManager.LevelNumberKey, levelNumber);
             PlayerPrefs.Store = store;

@@ -17,8 +17,7 @@ namespace Tierline.Game.Tests.Content
         // start back so the tests that run after these do not read Chinese.
         public void Dispose()
         {
-            Tierline.Game.Tests.Toolkit.KitStatics.Reset();
-            StringClass.stringDict = new Dictionary<int, string>();
+            GameStatics.Reset();
         }
 
         /// <summary>The ids the screens read, with the English their captions show today.</summary>

@@ -12,19 +12,14 @@ namespace Tierline.Game.Tests.Core
     /// </summary>
     public class EntryFixture : IDisposable
     {
-        readonly Func<string, string> _resources = XmlExtend.ResourceReader;
-        readonly string _productName = Platform.ProductName;
         public readonly HeadlessHost Host;
         public readonly string DataFolder = Path.Combine(Path.GetTempPath(), "tierline-entry-" + Guid.NewGuid().ToString("N"));
 
         public EntryFixture()
         {
+            GameStatics.Reset();
             Host = new HeadlessHost();
             Host.Platform.PersistentDataPath = DataFolder;
-            PlayerPrefs.Store = new MemoryKeyValueStore();
-            GameEntryBase.firstLoad = true;
-            StringClass.stringDict = new Dictionary<int, string>();
-            KitStatics.Reset();
         }
 
         /// <summary>Loads a first scene holding one entry of type T; <paramref name="setup"/> adjusts its settings.</summary>
@@ -39,10 +34,7 @@ namespace Tierline.Game.Tests.Core
 
         public void Dispose()
         {
-            XmlExtend.ResourceReader = _resources;
-            Platform.ProductName = _productName;
-            GameEntryBase.firstLoad = true;
-            KitStatics.Reset();
+            GameStatics.Reset();
             if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true);
         }
     }

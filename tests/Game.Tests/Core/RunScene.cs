@@ -33,10 +33,7 @@ namespace Tierline.Game.Tests.Core
 
         public RunScene(int levelCount = 3, Action<IKeyValueStore> seedStore = null, bool start = true)
         {
-            Facade.ResetAll();
-            global::LevelManager.ResetSession();
-            VibratorManager.ResetSession();
-            UIManager.instance = null;
+            GameStatics.Reset();
             var store = new MemoryKeyValueStore();
             seedStore?.Invoke(store);
             PlayerPrefs.Store = store;

@@ -31,19 +31,9 @@ namespace Tierline.Game.Tests.Economy
 
         void Start()
         {
-            CoinManager.ResetSession();
-            GiftManager.ResetSession();
-            global::LevelManager.ResetSession();
-            TextExtend.temptext = 0;
-            TextExtend.oncomplete = null;
-            ShopManager.Instance = null;
-            AddGoldTween.addgoldtween = null;
-            UIManager.instance = null;
+            GameStatics.Reset();
             CoinTweenPanel.random = new Random(7);
             AddGoldTween.random = new Random(7);
-            KitStatics.Reset();
-            StringClass.stringDict = new Dictionary<int, string>();
-            Time.timeScale = 1f;
             PlayerPrefs.Store = Store;
             PlayerPrefs.Log = line => Debug.LogWarning(line);
             Host = new HeadlessHost(clock: Clock);

@@ -16,10 +16,12 @@ namespace Tierline.Game.Tests.Services
 
         public ServicePanelsTests()
         {
-            AudioManager.ResetSession();
-            RateManager.ResetSession();
-            AudioSource.output = _speakers;
-            _run = new UiRunScene(afterUi: ui => _settings = ServicePanelsBuilder.Build(ui.transform));
+            _run = new UiRunScene(afterUi: ui =>
+            {
+                // The speakers go in after the run's reset and before the settings start the music.
+                AudioSource.output = _speakers;
+                _settings = ServicePanelsBuilder.Build(ui.transform);
+            });
         }
 
         public void Dispose() => AudioSource.output = null;

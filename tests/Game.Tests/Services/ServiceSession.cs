@@ -19,9 +19,7 @@ namespace Tierline.Game.Tests.Services
 
         public ServiceSession(float step = 1f / 60f, Action<MemoryKeyValueStore> seed = null)
         {
-            AudioManager.ResetSession();
-            VibratorManager.ResetSession();
-            RateManager.ResetSession();
+            GameStatics.Reset();
             seed?.Invoke(Store);
             PlayerPrefs.Store = Store;
             Host = new HeadlessHost(step);
@@ -55,7 +53,6 @@ namespace Tierline.Game.Tests.Services
         {
             AudioSource.output = null;
             Graphics.Device = null;
-            Time.timeScale = 1f;
             if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true);
         }
     }

@@ -8,11 +8,15 @@ namespace Tierline.Game.Tests.Toolkit
 {
     public class GetUIPosTests : IDisposable
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host;
 
-        public GetUIPosTests() => KitStatics.Reset();
+        public GetUIPosTests()
+        {
+            GameStatics.Reset();
+            _host = new HeadlessHost();
+        }
 
-        public void Dispose() => KitStatics.Reset();
+        public void Dispose() => GameStatics.Reset();
 
         static GameObject RootCanvas(string name, float scaleFactor)
         {

@@ -9,11 +9,15 @@ namespace Tierline.Game.Tests.Toolkit
 {
     public class PellKitTests : IDisposable
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host;
 
-        public PellKitTests() => KitStatics.Reset();
+        public PellKitTests()
+        {
+            GameStatics.Reset();
+            _host = new HeadlessHost();
+        }
 
-        public void Dispose() => KitStatics.Reset();
+        public void Dispose() => GameStatics.Reset();
 
         [Theory]
         [InlineData(1, 10, 3, 0)]

@@ -18,16 +18,7 @@ namespace Tierline.Game.Tests.Tools
 
             public BotRun(int levels, float loseRate, int seed = 12)
             {
-                Facade.ResetAll();
-                LevelManager.ResetSession();
-                VibratorManager.ResetSession();
-                CoinManager.ResetSession();
-                GiftManager.ResetSession();
-                UIManager.instance = null;
-                KitStatics.Reset();
-                GameEntryBase.firstLoad = true;
-                StringClass.stringDict = new Dictionary<int, string>();
-                Time.timeScale = 1f;
+                GameStatics.Reset();
                 PlayerPrefs.Store = Store;
                 PlayerPrefs.Log = line => Debug.LogWarning(line);
                 Host = new HeadlessHost();

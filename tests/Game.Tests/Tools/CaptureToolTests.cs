@@ -163,8 +163,8 @@ namespace Tierline.Game.Tests.Tools
         [Fact]
         public void PPausesAndSavesIntoAFolderPerSizeLResumes()
         {
-            using var dev = new DeveloperKeysOn();
             using var s = new ServiceSession();
+            using var dev = new DeveloperKeysOn();
             Platform.Capture = new FileCapture();
             new GameObject("Screenshot").AddComponent<Screenshot>();
             s.Host.Input.Key(KeyCode.P).Key(KeyCode.P);
@@ -189,8 +189,8 @@ namespace Tierline.Game.Tests.Tools
         [Fact]
         public void AProductNameWithSeparatorsStaysOneFolderInsideTheDataFolder()
         {
-            using var dev = new DeveloperKeysOn();
             using var s = new ServiceSession();
+            using var dev = new DeveloperKeysOn();
             string product = Platform.ProductName;
             Platform.ProductName = "../../Out";
             try

@@ -39,13 +39,8 @@ namespace Tierline.Game.Tests.UI
         public UiRunScene(int level = 1, int width = 1080, int height = 1920, Dictionary<int, string> strings = null,
             Action<GameObject> afterUi = null, bool start = true)
         {
-            Facade.ResetAll();
-            global::LevelManager.ResetSession();
-            VibratorManager.ResetSession();
-            UIManager.instance = null;
-            KitStatics.Reset();
+            GameStatics.Reset();
             StringClass.stringDict = strings ?? new Dictionary<int, string>();
-            Time.timeScale = 1f;
             var store = new MemoryKeyValueStore();
             if (level != 1) store.SetInt(global::LevelManager.LevelNumberKey, level);
             PlayerPrefs.Store = store;

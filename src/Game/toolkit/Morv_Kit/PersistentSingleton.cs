@@ -10,6 +10,8 @@ namespace Morv_Kit
     {
         static T s_instance;
 
+        internal static void ForgetInstance() => s_instance = null;
+
         /// <summary>The surviving instance; one left behind by a world that no longer runs does not count.</summary>
         public static T Instance => IsLive(s_instance) ? s_instance : null;
 

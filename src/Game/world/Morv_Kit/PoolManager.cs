@@ -17,6 +17,8 @@ namespace Morv_Kit
 
         static Dictionary<Template, Pool> dictionary = new Dictionary<Template, Pool>();
 
+        internal static void ResetStatics() => dictionary = new Dictionary<Template, Pool>();
+
         protected override void Awake()
         {
             base.Awake();
