@@ -15,6 +15,7 @@ namespace Tierline.Game.Tests.Core
             ["TrackMaterials.*"] = "cache: the track's materials, made once",
             ["ContentMaterials.*"] = "cache: the scene's shared materials, made once",
             ["CharacterModels.*"] = "cache: the runner's materials, made once",
+            ["WornItemLooks.*"] = "cache: the worn items' meshes, built once",
             ["EffectTemplates.*"] = "cache: effect templates are built once and only instantiated",
             ["KitSprites.s_cache"] = "cache: painted sprites never change",
             ["ServiceSprites.s_cache"] = "cache: painted sprites never change",
