@@ -31,7 +31,7 @@ namespace Tierline.Bench
 
         sealed class Result
         {
-            public double WholeP50, WholeP95, BareP50, BareP95, WholeFps, BareFps, Rss, Ratio, LayerOffP50, NoInterfaceP50, NoBloomP50;
+            public double WholeP50, WholeP95, BareP50, BareP95, WholeFps, BareFps, Rss, Ratio, LayerOffP50, NoInterfaceP50, NoBloomP50, UnbatchedP50;
             public int Draws, Triangles, BareDraws, BareTriangles, WholeFrames;
             public bool Bloom;
         }
@@ -53,8 +53,8 @@ namespace Tierline.Bench
                     if (r == null) { Console.WriteLine("  " + s_sizes[s].w + "x" + s_sizes[s].h + " run " + (p + 1) + ": failed"); continue; }
                     results[s].Add(r);
                     Console.WriteLine("  " + s_sizes[s].w + "x" + s_sizes[s].h + " run " + (p + 1) + ": whole " + F(r.WholeP50) + "/" + F(r.WholeP95) + " ms (" + r.WholeFrames + " frames, bloom " + (r.Bloom ? "on" : "OFF") + ", "
-                        + r.Draws + " draws, " + r.Triangles + " triangles), bare " + F(r.BareP50) + "/" + F(r.BareP95) + " ms (" + r.BareDraws + " draws, " + r.BareTriangles + " triangles), whole/bare " + r.Ratio.ToString("F2", CultureInfo.InvariantCulture) + ", rss " + r.Rss.ToString("F0", CultureInfo.InvariantCulture) + " MB"
-                        + "; p50 with the interface layer off " + F(r.LayerOffP50) + " ms, without the interface " + F(r.NoInterfaceP50) + " ms, without the bloom " + F(r.NoBloomP50) + " ms");
+                        + r.Draws + " draw calls, " + r.Triangles + " triangles), bare " + F(r.BareP50) + "/" + F(r.BareP95) + " ms (" + r.BareDraws + " draws, " + r.BareTriangles + " triangles), whole/bare " + r.Ratio.ToString("F2", CultureInfo.InvariantCulture) + ", rss " + r.Rss.ToString("F0", CultureInfo.InvariantCulture) + " MB"
+                        + "; p50 with the interface layer off " + F(r.LayerOffP50) + " ms, without the interface " + F(r.NoInterfaceP50) + " ms, without the bloom " + F(r.NoBloomP50) + " ms, small meshes drawn one by one " + F(r.UnbatchedP50) + " ms");
                 }
 
             Console.WriteLine();
@@ -70,14 +70,14 @@ namespace Tierline.Bench
             }
 
             Console.WriteLine();
-            Console.WriteLine("| Window | Whole p50 ms | Interface layer off | No interface | No bloom |");
-            Console.WriteLine("|---|---|---|---|---|");
+            Console.WriteLine("| Window | Whole p50 ms | Interface layer off | No interface | No bloom | Small meshes one by one |");
+            Console.WriteLine("|---|---|---|---|---|---|");
             for (int s = 0; s < s_sizes.Length; s++)
             {
                 var list = results[s];
                 if (list.Count == 0) continue;
                 Console.WriteLine("| " + s_sizes[s].w + "x" + s_sizes[s].h + " | " + F(Median(list, r => r.WholeP50)) + " | " + F(Median(list, r => r.LayerOffP50))
-                    + " | " + F(Median(list, r => r.NoInterfaceP50)) + " | " + F(Median(list, r => r.NoBloomP50)) + " |");
+                    + " | " + F(Median(list, r => r.NoInterfaceP50)) + " | " + F(Median(list, r => r.NoBloomP50)) + " | " + F(Median(list, r => r.UnbatchedP50)) + " |");
             }
 
             var starts = new List<double>();
@@ -130,6 +130,7 @@ namespace Tierline.Bench
                     LayerOffP50 = D(13),
                     NoInterfaceP50 = D(14),
                     NoBloomP50 = D(15),
+                    UnbatchedP50 = D(16),
                     Ratio = D(5) / D(4),
                 };
             }
@@ -203,9 +204,8 @@ namespace Tierline.Bench
                 string dump = Path.Combine(Path.GetTempPath(), "tierline-speed-" + Environment.ProcessId + ".scene");
                 var snapshot = new SceneSnapshot();
                 snapshot.Build(camera);
-                int draws = 0, triangles = 0;
-                foreach (var item in snapshot.items)
-                    if (item.kind == RenderItemKind.Mesh) { draws++; triangles += item.mesh.triangleCount; }
+                // What the device sent in the last frame (the sky included): batched small meshes count once.
+                int draws = host.Graphics.Device.LastFrameDrawCalls, triangles = host.Graphics.Device.LastFrameTriangles;
                 // The bare copy gets everything in the frustum: leaving out what the haze hides is the renderer's saving, not the floor's.
                 float detail = camera.detailDistance;
                 camera.detailDistance = 0f;
@@ -228,6 +228,7 @@ namespace Tierline.Bench
                 var layerOff = new List<double>();
                 var noInterface = new List<double>();
                 var noBloom = new List<double>();
+                var unbatched = new List<double>();
                 double wholeSeconds = 0, bareSeconds = 0;
                 bool bloomOn = bloom != null && bloom.enabled;
                 var clock = new Stopwatch();
@@ -261,6 +262,9 @@ namespace Tierline.Bench
                     if (bloom != null) bloom.enabled = false;
                     Part(host, steer, noBloom, clock);
                     if (bloom != null) bloom.enabled = true;
+                    host.Graphics.BatchSmallMeshes = false;
+                    Part(host, steer, unbatched, clock);
+                    host.Graphics.BatchSmallMeshes = true;
                 }
                 Console.WriteLine("speed-child " + string.Join(" ",
                     F(Percentile(whole, 0.5)), F(Percentile(whole, 0.95)), F(Percentile(floor, 0.5)), F(Percentile(floor, 0.95)),
@@ -268,7 +272,7 @@ namespace Tierline.Bench
                     draws.ToString(CultureInfo.InvariantCulture), triangles.ToString(CultureInfo.InvariantCulture),
                     bare.DrawCount.ToString(CultureInfo.InvariantCulture), bare.TriangleCount.ToString(CultureInfo.InvariantCulture),
                     whole.Count.ToString(CultureInfo.InvariantCulture), bloomOn ? "1" : "0",
-                    F(Percentile(layerOff, 0.5)), F(Percentile(noInterface, 0.5)), F(Percentile(noBloom, 0.5))));
+                    F(Percentile(layerOff, 0.5)), F(Percentile(noInterface, 0.5)), F(Percentile(noBloom, 0.5)), F(Percentile(unbatched, 0.5))));
             }
             return 0;
         }

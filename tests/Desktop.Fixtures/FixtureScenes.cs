@@ -30,7 +30,8 @@ namespace Tierline.Desktop.Fixtures
                 case "bloom": return Bloom(bloom);
                 case "interface": return Interface();
                 case "effects": return Effects();
-                default: throw new ArgumentException("no fixture scene \"" + name + "\"; there are axes, bloom, interface and effects");
+                case "pickups": return Pickups();
+                default: throw new ArgumentException("no fixture scene \"" + name + "\"; there are axes, bloom, interface, effects and pickups");
             }
         }
 
@@ -160,6 +161,52 @@ namespace Tierline.Desktop.Fixtures
             var shadow = label.gameObject.AddComponent<Shadow>();
             shadow.effectColor = new Color(1f, 0f, 1f, 1f);
             shadow.effectDistance = new Vector2(10f, -10f);
+        });
+
+        /// <summary>
+        /// Rows of small turned, scaled and coloured parts sharing two lit materials and one unlit
+        /// one, receding into fog, with a big floor: what the renderer draws in batches, next to
+        /// what it draws alone.
+        /// </summary>
+        static Scene Pickups() => new Scene("pickups", static world =>
+        {
+            Environment(new Color(0.3f, 0.3f, 0.35f));
+            RenderSettings.fog = true;
+            RenderSettings.fogMode = FogMode.ExponentialSquared;
+            RenderSettings.fogColor = new Color(0.4f, 0.2f, 0.5f);
+            RenderSettings.fogDensity = 0.02f;
+            var cam = Camera("Main Camera", new Vector3(0f, 4f, -6f), CameraClearFlags.SolidColor, new Color(0.4f, 0.2f, 0.5f));
+            cam.transform.rotation = Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f);
+            var floor = Cube("Floor", new Vector3(0f, -0.6f, 40f), 1f, new Color(0.3f, 0.3f, 0.3f));
+            floor.transform.localScale = new Vector3(12f, 0.2f, 90f);
+
+            var gold = new Material("Lit") { name = "gold", color = new Color(1f, 0.8f, 0.2f), emissionColor = new Color(0.2f, 0.1f, 0f) };
+            var glass = new Material("Lit") { name = "teal", color = new Color(0.2f, 0.9f, 0.8f) };
+            var neon = new Material("Unlit") { name = "neon", color = Color.white };
+            var ring = new MeshBuilder();
+            ring.AddCylinder(Vector3.Zero, 0.5f, 0.15f, 12, new Color(1f, 0.3f, 0.6f));
+            var ringMesh = ring.ToMesh("ring");
+            var box = new MeshBuilder();
+            box.AddBox(Vector3.Zero, new Vector3(0.6f, 0.9f, 0.3f), new Color(0.9f, 1f, 0.9f));
+            var boxMesh = box.ToMesh("box");
+            for (int i = 0; i < 30; i++)
+            {
+                float z = 2f + i * 2.5f;
+                for (int lane = -1; lane <= 1; lane++)
+                {
+                    var m = lane == 0 ? glass : gold;
+                    var part = new GameObject("part " + i + " " + lane);
+                    part.transform.position = new Vector3(lane * 2.2f, 0.6f, z);
+                    part.transform.rotation = Quaternion.CreateFromYawPitchRoll(i * 0.4f + lane, 0.3f * lane, 0f);
+                    part.transform.localScale = new Vector3(1f, 1f + 0.1f * (i % 3), 1f);
+                    part.AddComponent<MeshFilter>().sharedMesh = boxMesh;
+                    part.AddComponent<MeshRenderer>().sharedMaterial = m;
+                    var halo = new GameObject("halo " + i + " " + lane);
+                    halo.transform.position = new Vector3(lane * 2.2f, 0.05f, z);
+                    halo.AddComponent<MeshFilter>().sharedMesh = ringMesh;
+                    halo.AddComponent<MeshRenderer>().sharedMaterial = neon;
+                }
+            }
         });
 
         static void Environment(Color ambient)

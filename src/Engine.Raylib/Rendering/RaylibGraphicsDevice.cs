@@ -45,6 +45,21 @@ namespace Tierline.Engine.Raylib.Rendering
 
         internal MeshReader Meshes => _scene.Reader;
 
+        /// <summary>On (the default): small opaque meshes sharing a material are drawn together; off draws each alone.</summary>
+        public bool BatchSmallMeshes
+        {
+            get => _scene.BatchSmallMeshes;
+            set => _scene.BatchSmallMeshes = value;
+        }
+
+        /// <summary>Items that went into batches in the last scene drawn.</summary>
+        public int BatchedItems => _scene.BatchedItems;
+
+        /// <summary>Draw calls and mesh triangles the last finished frame sent.</summary>
+        public int LastFrameDrawCalls => _device.LastFrameDrawCalls;
+
+        public int LastFrameTriangles => _device.LastFrameTriangles;
+
         /// <summary>Scenes drawn since the host started: one per camera per frame.</summary>
         public int ScenesDrawn { get; private set; }
 
@@ -303,6 +318,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 foreach (var gpu in _owned.Values) RL.UnloadRenderTexture(gpu);
                 RL.UnloadTexture(_black);
             }
+            _scene.Dispose();
             _owned.Clear();
             _gpu.Clear();
             _wrappers.Clear();

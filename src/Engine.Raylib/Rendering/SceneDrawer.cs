@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 using DeviceMaterial = Tierline.Engine.Raylib.Rendering.SurfaceMaterial;
@@ -23,6 +24,20 @@ namespace Tierline.Engine.Raylib.Rendering
         readonly GpuTexture _glow;
         Batch _batch;
         Vector3 _right, _up;
+
+        // Small opaque meshes gathered by material: which batch each opaque item went into (-1: drawn alone).
+        const int MinBatchItems = 3;
+        readonly List<MeshBatch> _meshBatches = new List<MeshBatch>();
+        readonly List<Material> _batchMaterials = new List<Material>();
+        readonly List<int> _batchCandidates = new List<int>();
+        int[] _batchOf = Array.Empty<int>();
+        int _batchesUsed;
+
+        /// <summary>On: three or more small opaque meshes of one material are drawn as one (see <see cref="MeshBatch"/>).</summary>
+        public bool BatchSmallMeshes { get; set; } = true;
+
+        /// <summary>Items that went into batches in the last scene drawn.</summary>
+        public int BatchedItems { get; private set; }
 
         public SceneDrawer(RenderDevice device, RaylibGraphicsDevice graphics, GpuTexture glow)
         {
@@ -50,9 +65,22 @@ namespace Tierline.Engine.Raylib.Rendering
             _batch = Batch.None;
 
             var items = snapshot.items;
+            PlanBatches(items, snapshot.opaqueCount);
             for (int i = 0; i < items.Length; i++)
             {
                 ref readonly var item = ref items[i];
+                if (i < snapshot.opaqueCount && _batchOf[i] >= 0)
+                {
+                    // A batch is drawn where its nearest member comes; the rest of its members are in it.
+                    var batch = _meshBatches[_batchOf[i]];
+                    if (batch.Count > 0)
+                    {
+                        EndBatch();
+                        _device.DrawMesh(batch.Upload(), Matrix4x4.Identity, Surface(batch.Material!));
+                        batch.Begin(null);
+                    }
+                    continue;
+                }
                 if (skyPending && item.isTransparent && sky is not null)
                 {
                     EndBatch();
@@ -76,6 +104,63 @@ namespace Tierline.Engine.Raylib.Rendering
             EndBatch();
             if (skyPending && sky is not null) _device.DrawSky(EnvironmentReader.Sky(sky));
             _device.EndScene();
+        }
+
+        void PlanBatches(ReadOnlySpan<RenderItem> items, int opaque)
+        {
+            if (_batchOf.Length < opaque) _batchOf = new int[Math.Max(opaque, _batchOf.Length * 2)];
+            Array.Fill(_batchOf, -1, 0, opaque);
+            _batchesUsed = 0;
+            BatchedItems = 0;
+            if (!BatchSmallMeshes) return;
+            _batchMaterials.Clear();
+            _batchCandidates.Clear();
+            for (int i = 0; i < opaque; i++)
+            {
+                ref readonly var item = ref items[i];
+                var m = item.material;
+                if (item.kind != RenderItemKind.Mesh || !(item.renderer is MeshRenderer) || m is null || m.blendMode != BlendMode.Opaque
+                    || !(m.mainTexture is null) || m.doubleSided || !MeshBatch.Fits(item.mesh)) continue;
+                int at = _batchMaterials.IndexOf(m);
+                if (at < 0)
+                {
+                    at = _batchMaterials.Count;
+                    _batchMaterials.Add(m);
+                    _batchCandidates.Add(0);
+                }
+                _batchCandidates[at]++;
+                _batchOf[i] = at;
+            }
+            // Materials with enough small meshes get a batch each; the others' items are drawn alone.
+            for (int k = 0; k < _batchMaterials.Count; k++)
+            {
+                if (_batchCandidates[k] < MinBatchItems)
+                {
+                    _batchCandidates[k] = -1;
+                    continue;
+                }
+                if (_batchesUsed == _meshBatches.Count) _meshBatches.Add(new MeshBatch());
+                _meshBatches[_batchesUsed].Begin(_batchMaterials[k]);
+                _batchCandidates[k] = _batchesUsed++;
+            }
+            for (int i = 0; i < opaque; i++)
+            {
+                int k = _batchOf[i];
+                if (k < 0) continue;
+                int batch = _batchCandidates[k];
+                if (batch >= 0 && _meshBatches[batch].TryAdd(items[i].mesh, items[i].localToWorld))
+                {
+                    _batchOf[i] = batch;
+                    BatchedItems++;
+                }
+                else _batchOf[i] = -1;
+            }
+        }
+
+        internal void Dispose()
+        {
+            foreach (var b in _meshBatches) b.Dispose();
+            _meshBatches.Clear();
         }
 
         static void Clear(Camera cam, Material sky)

@@ -76,6 +76,32 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.True(off <= 20, off + " pixels differ by more than 2 (worst " + worst + ")");
         }
 
+        /// <summary>Small parts sharing a material are drawn as one batch placed on the CPU: in far fewer draws, and looking as the parts drawn one by one.</summary>
+        [RenderedFact]
+        public void BatchedSmallMeshesLookAsTheMeshesDrawnOneByOne()
+        {
+            using var folder = new TempFolder();
+            var output = new List<string>();
+            var batched = FixtureRun.Shoot(_display, folder, "pickups", "none", uiLayer: null, output: output, batch: "on");
+            var alone = FixtureRun.Shoot(_display, folder, "pickups", "none", output: output, batch: "off");
+            int DrawCalls(string o) => int.Parse(System.Text.RegularExpressions.Regex.Match(o, @"draw calls: (\d+)").Groups[1].Value);
+            // 90 parts, 90 halos and a floor: three batches and the floor against 181 draws.
+            Assert.Contains("batched items: 180", output[0]);
+            Assert.True(DrawCalls(output[0]) <= 5, output[0]);
+            Assert.True(DrawCalls(output[1]) >= 181, output[1]);
+            Assert.True(Picture.DistinctColours(alone) > 50, "the scene drew nothing");
+            // Corners placed on the CPU round a hair differently from the GPU's matrix: an edge
+            // pixel may flip. A lost, unlit, uncoloured or turned-over part changes thousands.
+            int off = 0;
+            for (int i = 0; i < alone.Pixels.Length; i += 4)
+            {
+                int d = 0;
+                for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(alone.Pixels[i + c] - batched.Pixels[i + c]));
+                if (d > 3) off++;
+            }
+            Assert.True(off <= 300, off + " pixels differ by more than 3");
+        }
+
         [RenderedFact]
         public void BloomGlowsAroundTheBrightBlockWhenOnAndLeavesThePictureAloneWhenOff()
         {
