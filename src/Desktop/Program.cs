@@ -151,7 +151,12 @@ namespace Tierline.Desktop
 
         static void AddAutoplay(CommandLineOptions options, RaylibHost running)
         {
-            if (options.Autoplay is not int levels) return;
+            if (options.Autoplay is not int levels)
+            {
+                // The attract mode: after half a minute alone on the start screen the bot shows the game.
+                new GameObject("Attract").AddComponent<AutoplayBot>().attract = true;
+                return;
+            }
             var bot = new GameObject("Autoplay").AddComponent<AutoplayBot>();
             bot.levels = levels;
             bot.loseRate = options.AutoplayLoseRate;

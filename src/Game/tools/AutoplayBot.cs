@@ -19,6 +19,17 @@ public class AutoplayBot : MonoBehaviour
     /// <summary>The share of levels, 0 to 1, played to be lost.</summary>
     public float loseRate;
     public int seed = 12;
+    /// <summary>
+    /// The attract mode: the bot waits until the start screen has been left alone for
+    /// <see cref="AttractAfterSeconds"/>, then plays, silent and saving nothing, until the player
+    /// touches anything; the game is then back on the start screen of the same level, as it was.
+    /// </summary>
+    public bool attract;
+
+    public const float AttractAfterSeconds = 30f;
+
+    /// <summary>True while the attract mode plays.</summary>
+    public bool Attracting { get; private set; }
 
     /// <summary>Levels finished so far, and how many of them were won.</summary>
     public int Finished { get; private set; }
@@ -69,6 +80,12 @@ public class AutoplayBot : MonoBehaviour
         }
     }
 
+    float _idle;
+    IKeyValueStore _realStore;
+    int _levelBefore;
+    System.Numerics.BigInteger _coinsBefore;
+    float _volumeBefore;
+
     protected override void Awake()
     {
         InputSource.Driving = _playing;
@@ -76,6 +93,9 @@ public class AutoplayBot : MonoBehaviour
 
     protected override void Update()
     {
+        // Set up as the attract mode after it woke: the player has the pointer until the wait is over.
+        if (attract && !Attracting && _playing) Playing = false;
+        if (attract) WatchForAttract();
         if (!_playing) return;
         ScriptedInput bot = InputSource.Bot;
         if (bot.Pending > 0) return;
@@ -145,6 +165,65 @@ public class AutoplayBot : MonoBehaviour
             if (manager.playerController.playerStatus == PlayerStatus.FREEDOMMOVE) Steer(manager.playerController);
             else Lift();
         }
+    }
+
+    void WatchForAttract()
+    {
+        if (Attracting)
+        {
+            if (InputSource.PlayerActed) EndAttract();
+            return;
+        }
+        var manager = GameManager.Instance;
+        bool waiting = manager != null && manager.GameState == GameState.GAMEREADY && ScreenInTheWay() == null
+            && !InputSource.PlayerActed && !InputSource.Player.PointerHeld;
+        _idle = waiting ? _idle + Time.unscaledDeltaTime : 0f;
+        if (_idle >= AttractAfterSeconds) BeginAttract();
+    }
+
+    void BeginAttract()
+    {
+        _idle = 0f;
+        Attracting = true;
+        // What the player will come back to: their level, their coins, their save untouched.
+        _levelBefore = LevelManager.LevelNumber;
+        _coinsBefore = CoinManager.Coin;
+        _realStore = PlayerPrefs.Store;
+        PlayerPrefs.Store = new OverlayKeyValueStore(_realStore);
+        _volumeBefore = AudioListener.volume;
+        AudioListener.volume = 0f;
+        _seen = null;
+        Playing = true;
+    }
+
+    void EndAttract()
+    {
+        Playing = false;
+        Attracting = false;
+        // The bot's unplayed steps go, so the next demonstration starts from nothing.
+        ScriptedInput bot = InputSource.Bot;
+        while (bot.Pending > 0) bot.BeginFrame();
+        if (bot.PointerHeld)
+        {
+            bot.Release();
+            bot.BeginFrame();
+        }
+        // Coins still flying would land in the player's wallet; they land now, in the demonstration's.
+        var coins = UIManager.instance != null && UIManager.instance.panel_dict.TryGetValue(typeof(CoinTweenPanel).FullName, out var panel) ? panel as CoinTweenPanel : null;
+        coins?.LandAll();
+        PlayerPrefs.Store = _realStore;
+        LevelManager.LevelNumber = _levelBefore;
+        CoinManager.Coin = _coinsBefore;
+        AudioListener.volume = _volumeBefore;
+        Time.timeScale = 1f;
+
+        var manager = GameManager.Instance;
+        GlobalEffect.Instance?.StopFireworkEff();
+        foreach (var shown in UIManager.instance.panel_dict.Values)
+        {
+            if (shown is GameWinView || shown is GameFailView || shown is GamingView) shown.Hide();
+        }
+        manager.ReloadLevel();
     }
 
     /// <summary>The screen a player would have to deal with first, or null during a run.</summary>

@@ -16,8 +16,9 @@ namespace Tierline.Game.Tests.Tools
             public AutoplayBot Bot;
             public readonly List<string> Errors = new List<string>();
 
-            public BotRun(int levels, float loseRate, int seed = 12)
+            public BotRun(int levels, float loseRate, int seed = 12, bool attract = false, System.Action<MemoryKeyValueStore> seedStore = null)
             {
+                seedStore?.Invoke(Store);
                 GameStatics.Reset();
                 PlayerPrefs.Store = Store;
                 PlayerPrefs.Log = line => Debug.LogWarning(line);
@@ -28,6 +29,7 @@ namespace Tierline.Game.Tests.Tools
                     Bot.levels = levels;
                     Bot.loseRate = loseRate;
                     Bot.seed = seed;
+                    Bot.attract = attract;
                 }));
             }
 
@@ -64,6 +66,62 @@ namespace Tierline.Game.Tests.Tools
             Assert.InRange(run.Bot.Won, 30, 39);
             Assert.Equal(1 + run.Bot.Won, run.Store.GetInt(LevelManager.LevelNumberKey, 1));
             Assert.DoesNotContain(run.Host.Log.Levels, l => l == LogLevel.Error);
+        }
+
+        static string Snapshot(MemoryKeyValueStore store)
+        {
+            var keys = new[] { "LevelNumber", "COIN_PREF_KEY", "LastSignDay", "Day0", "Day1", "SHOP_PREF_KEY", "GiftReadyNum", "LastCountDownTicks", "SoundOn" };
+            var text = new System.Text.StringBuilder();
+            foreach (var key in keys)
+            {
+                if (store.TryGetInt(key, out int i) == StoreReadResult.Found) text.Append(key).Append('=').Append(i).Append(';');
+                else if (store.TryGetString(key, out string s) == StoreReadResult.Found) text.Append(key).Append('=').Append(s).Append(';');
+            }
+            return text.ToString();
+        }
+
+        [Fact]
+        public void LeftAloneOnTheStartScreenTheBotShowsTheGameSilentlySavingNothingUntilATouchGivesItBack()
+        {
+            // A player who signed in today, on level 5 with 1234 coins.
+            var run = new BotRun(levels: 0, loseRate: 0f, attract: true, seedStore: s =>
+            {
+                s.SetInt(LevelManager.LevelNumberKey, 5);
+                s.SetString("COIN_PREF_KEY", "1234");
+                s.SetString("LastSignDay", Platform.Clock?.Now.ToString("yyyy-MM-dd") ?? System.DateTime.Now.ToString("yyyy-MM-dd"));
+            });
+            run.Host.Frames(60);
+            string before = Snapshot(run.Store);
+            float volume = AudioListener.volume;
+
+            run.Host.RunSeconds(AutoplayBot.AttractAfterSeconds - 2f);
+            Assert.False(run.Bot.Attracting);
+            run.Host.RunSeconds(3f);
+            Assert.True(run.Bot.Attracting);
+            Assert.Equal(0f, AudioListener.volume);
+
+            // It plays a level to its end screen and on into the next.
+            Assert.True(run.Host.RunUntil(() => run.Bot.Finished >= 1, 60 * 120), "the attract mode never finished a level");
+            run.Host.RunSeconds(3f);
+            Assert.Equal(before, Snapshot(run.Store));
+
+            // The player touches the screen: their own game is back, on the start screen of level 5.
+            run.Host.Input.Tap(new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.3f));
+            run.Host.Frames(3);
+            Assert.False(run.Bot.Attracting);
+            Assert.Same(run.Store, PlayerPrefs.Store);
+            Assert.Equal(GameState.GAMEREADY, GameManager.Instance.GameState);
+            Assert.True(UIManager.GetPanel<StartView>().gameObject.activeSelf);
+            Assert.False(UIManager.GetPanel<GameWinView>().gameObject.activeSelf);
+            Assert.Equal(5, LevelManager.LevelNumber);
+            Assert.Equal(new System.Numerics.BigInteger(1234), CoinManager.Coin);
+            Assert.Equal(volume, AudioListener.volume);
+            Assert.Equal(before, Snapshot(run.Store));
+
+            // And the next tap is the player's own start.
+            run.Host.Input.Tap(new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.5f));
+            run.Host.Frames(5);
+            Assert.Equal(GameState.GAMING, GameManager.Instance.GameState);
         }
     }
 }
