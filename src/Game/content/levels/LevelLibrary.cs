@@ -11,8 +11,8 @@ public static class LevelLibrary
     static List<LevelData> s_levels;
     static List<Template> s_templates;
 
-    /// <summary>The packaged levels that read cleanly.</summary>
-    public static IReadOnlyList<LevelData> Levels => s_levels ??= LevelFile.LoadPackaged();
+    /// <summary>The packaged levels that read cleanly, each with its forgiving start.</summary>
+    public static IReadOnlyList<LevelData> Levels => s_levels ??= LevelFile.LoadPackaged().ConvertAll(ForgivingStart.Apply);
 
     /// <summary>One template per packaged level, for the level order.</summary>
     public static List<Template> Templates() => new List<Template>(s_templates ??= MakeTemplates(Levels));
