@@ -11,7 +11,8 @@ namespace Tierline.Desktop.Fixtures
     /// level N and <c>--bot metaverse|reality|none [--greedy-until D] [--keys]</c> plays the run (see
     /// <see cref="LanePlay"/>; with --keys through the real keyboard). <c>--quick-press</c> checks that
     /// clicks and key taps shorter than a frame are seen (see <see cref="QuickPressCheck"/>).
-    /// <c>--open PANEL</c> opens a dimmed screen over the start screen (see <see cref="OpenPanel"/>).
+    /// <c>--open PANEL</c> opens a dimmed screen over the start screen (see <see cref="OpenPanel"/>);
+    /// <c>--steps WORLD:HELPFUL:HARMFUL</c> climbs and falls through that world's tiers (see <see cref="TierSteps"/>).
     /// Exit code 3 when no window can be opened, 2 for a bad command line.
     /// </summary>
     public static class Program
@@ -19,7 +20,7 @@ namespace Tierline.Desktop.Fixtures
         public static int Main(string[] args)
         {
             string scene = null, bloom = "on", shot = null, world = "reality", path = null;
-            string bot = null, moment = null, shots = null, uiLayer = null, open = null, batch = null;
+            string bot = null, moment = null, shots = null, uiLayer = null, open = null, batch = null, steps = null;
             int frames = 3, width = 540, height = 960, level = 1;
             float greedyUntil = float.MaxValue;
             bool ui = true, play = Array.IndexOf(args, "--play") >= 0, keys = Array.IndexOf(args, "--keys") >= 0, quick = Array.IndexOf(args, "--quick-press") >= 0;
@@ -45,6 +46,7 @@ namespace Tierline.Desktop.Fixtures
                     case "--ui-layer": uiLayer = value; break;
                     case "--open": open = value; break;
                     case "--batch": batch = value; break;
+                    case "--steps": steps = value; break;
                     case "--level": level = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--greedy-until": greedyUntil = float.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--screenshot": shot = System.IO.Path.GetFullPath(value); break;
@@ -66,7 +68,7 @@ namespace Tierline.Desktop.Fixtures
             }
             // An opened screen animates in real time: at the game's own 60 frames a second its frame
             // count says how far the animations have got, as it does in a headless scene.
-            var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = open != null ? 60 : 0, Audio = false, Msaa = false };
+            var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = open != null || steps != null ? 60 : 0, Audio = false, Msaa = false };
             if (!RaylibHost.TryStart(options, new ConsoleLog(), out var host, out string reason))
             {
                 Console.Error.WriteLine("no window: " + reason);
@@ -98,6 +100,15 @@ namespace Tierline.Desktop.Fixtures
                     run.folder = shots ?? System.IO.Path.GetDirectoryName(shot);
                 }
                 if (open != null) new GameObject("Open panel").AddComponent<OpenPanel>().panel = open;
+                if (steps != null)
+                {
+                    // WORLD:HELPFUL:HARMFUL, for example metaverse:27:5.
+                    var parts = steps.Split(':');
+                    var script = new GameObject("Tier steps").AddComponent<TierSteps>();
+                    script.metaverse = parts[0] == "metaverse";
+                    script.helpful = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+                    script.harmful = int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
+                }
                 if (bot != null)
                 {
                     var lanes = new GameObject("Lane play").AddComponent<LanePlay>();
