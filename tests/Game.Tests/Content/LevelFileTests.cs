@@ -69,6 +69,9 @@ namespace Tierline.Game.Tests.Content
         [InlineData(Head + "<WorldGate at=\"16\"/>\n<Row world=\"Reality\" from=\"40\" to=\"30\" every=\"2\" lane=\"0\"/>\n" + Tail, 4, "Row", "'to' comes before 'from'")]
         [InlineData(Head + "<WorldGate at=\"16\"/>\n<Gates at=\"50\">\n<Gate world=\"Reality\" lane=\"-1\" width=\"2\"/>\n<Gate world=\"Metaverse\" lane=\"1\" width=\"2\"/>\n</Gates>\n" + Tail, 6, "Gate", "less than 0.6")]
         [InlineData(Head + "<WorldGate at=\"16\"/>\n<Gates at=\"50\">\n<Gate world=\"Reality\" lane=\"0\"/>\n</Gates>\n" + Tail, 4, "Gates", "at least two gates")]
+        // Coming on at 4 units a second, a group met at 80 would have to be laid at 160, past the finish at 120.
+        [InlineData(Head + "<WorldGate at=\"16\"/>\n<Gates at=\"80\" approach=\"4\">\n<Gate world=\"Reality\" lane=\"-1.5\"/>\n<Gate world=\"Metaverse\" lane=\"1.5\"/>\n</Gates>\n" + Tail, 4, "Gates", "laid at 160, past the finish")]
+        [InlineData(Head + "<WorldGate at=\"16\"/>\n<Gates at=\"80\" approach=\"-1\">\n<Gate world=\"Reality\" lane=\"-1.5\"/>\n<Gate world=\"Metaverse\" lane=\"1.5\"/>\n</Gates>\n" + Tail, 4, "Gates", "approach")]
         [InlineData(Head + "<WorldGate at=\"16\"/>\n<Finish at=\"180\"/>\n</Level>", 4, "Finish", "less than 34 units of track")]
         [InlineData(Head + "<Finish at=\"120\"/>\n</Level>", 1, "Level", "no <WorldGate>")]
         [InlineData("<Level>\n<Track><Point x=\"0\" z=\"0\"/>\n<Point x=\"0\" z=\"0.5\"/></Track>\n</Level>", 3, "Point", "less than one unit")]

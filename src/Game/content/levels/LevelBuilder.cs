@@ -63,6 +63,19 @@ public static class LevelBuilder
         {
             var group = TrackObjects.GateGroup(objects, "Gates_" + n++, g);
             track.Place(group.transform, g.at, 0f);
+            if (g.approach > 0f)
+            {
+                // Laid further on and brought along the line to its meeting point, facing the runner as it will there.
+                var meet = group.transform.localPosition;
+                group.transform.localPosition = track.Point(g.LaidAt, 0f);
+                var move = group.AddComponent<Move>();
+                var paced = group.AddComponent<RunPacedMove>();
+                paced.move = move;
+                paced.meetAt = meet;
+                float line = Vector3.Distance(meet, group.transform.localPosition);
+                // The line is a little shorter than the track between: the same time, a touch slower.
+                paced.speed = g.approach * line / (g.LaidAt - g.at);
+            }
         }
 
         var finish = FinishBuilder.Build(root.transform, track, data.finishAt, data.rise, art);

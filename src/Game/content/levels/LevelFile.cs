@@ -17,11 +17,14 @@ using Tierline.Engine;
 ///   &lt;Pickup world="Reality" at="30" lane="-1.6" score="0.25"/&gt;
 ///   &lt;Row world="Metaverse" from="40" to="56" every="4" lane="1.6"/&gt;
 ///   &lt;Gates at="90"&gt; &lt;Gate world="Reality" lane="-1.4" width="2.4" score="0.5"/&gt; ... &lt;/Gates&gt;
+///   &lt;Gates at="120" approach="1.5"&gt; ... &lt;/Gates&gt;
 ///   &lt;Finish at="200" rise="6"/&gt;
 /// &lt;/Level&gt;
 /// </code>
 /// Distances run along the track from its start, lanes across it (negative to the left), and
 /// worlds are "Metaverse" or "Reality"; the scenery is "suburb" (the default), "town" or "city".
+/// A gate group with an approach comes toward the runner at that many units per second once the
+/// run is on, and meets it at its distance; it is laid far enough on for that, before the finish.
 /// A file that breaks any rule is refused with its name and the line or element at fault; the
 /// packaged list simply goes on without it.
 /// </summary>
@@ -180,6 +183,7 @@ public static class LevelFile
     static GateGroupPlacement ReadGates(string file, XElement e)
     {
         var group = new GateGroupPlacement { at = Positive(file, e, "at") };
+        if (e.Attribute("approach") != null) group.approach = Positive(file, e, "approach");
         foreach (var g in e.Elements())
         {
             if (g.Name.LocalName != "Gate") throw Fault(file, g, "a <Gates> group holds only <Gate> elements");
@@ -217,6 +221,12 @@ public static class LevelFile
             {
                 float at = Number(file, e, "at");
                 if (at >= level.finishAt) throw Fault(file, e, "placed at " + Text(at) + ", past the finish at " + Text(level.finishAt));
+                if (kind == "Gates" && e.Attribute("approach") != null)
+                {
+                    float laid = at * (LevelData.RunSpeed + Number(file, e, "approach")) / LevelData.RunSpeed;
+                    if (laid >= level.finishAt)
+                        throw Fault(file, e, "coming on at " + Text(Number(file, e, "approach")) + " it would have to be laid at " + Text(laid) + ", past the finish at " + Text(level.finishAt));
+                }
             }
             else if (kind == "Row" && Number(file, e, "to") >= level.finishAt)
                 throw Fault(file, e, "the row runs past the finish at " + Text(level.finishAt));
