@@ -267,8 +267,15 @@ public class PlayerController : MonoBehaviour
     {
         yield return null;
         bool pressed = false;
-        while (GameManager.Instance.GameState == GameState.GAMING)
+        for (var state = GameManager.Instance.GameState; state == GameState.GAMING || state == GameState.GAMEPAUSE; state = GameManager.Instance.GameState)
         {
+            // The taps of a pause (its own buttons) are the pause's; a press begun before it is forgotten.
+            if (state == GameState.GAMEPAUSE)
+            {
+                pressed = false;
+                yield return null;
+                continue;
+            }
             if (Input.GetMouseButtonDown(0)) pressed = true;
             if (pressed && !Input.GetMouseButton(0))
             {

@@ -101,6 +101,24 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
+        public void APauseInTheWaitAfterALossKeepsItsTapsAndTheSkipWorksAgainAfterIt()
+        {
+            var run = new RunScene();
+            FallOutOfTheMetaverse(run);
+            run.RunSeconds(1f);
+            run.Manager.GameState = GameState.GAMEPAUSE;
+            run.Host.Input.Tap(new System.Numerics.Vector2(540f, 960f));
+            run.Host.Frames(3);
+            run.Manager.GameState = GameState.GAMING;
+            run.Host.Frames(2);
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+
+            run.Host.Input.Tap(new System.Numerics.Vector2(540f, 960f));
+            run.Host.Frames(2);
+            Assert.Equal(GameState.GAMEFAIL, run.Manager.GameState);
+        }
+
+        [Fact]
         public void AWinIsStoredOnceWhenTheWinScreenOpensAndTheEndScreenNamesTheLevelPlayed()
         {
             var run = new RunScene(levelCount: 12, seedStore: s => s.SetInt(LevelManager.LevelNumberKey, 4));
