@@ -24,7 +24,7 @@ namespace Tierline.Engine.Raylib.Sprites
             {
                 throw new InvalidOperationException("open the window before making textures");
             }
-            var kinds = (SpriteKind[])Enum.GetValues(typeof(SpriteKind));
+            var kinds = Enum.GetValues<SpriteKind>();
             textures = new GpuTexture[kinds.Length];
             foreach (SpriteKind kind in kinds)
             {

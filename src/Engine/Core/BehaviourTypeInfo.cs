@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tierline.Engine
@@ -21,6 +22,7 @@ namespace Tierline.Engine
             HasLateUpdate = Overrides(t, "LateUpdate");
         }
 
+        [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Every component type keeps its constructor and methods: Component carries DynamicallyAccessedMembers, which holds for all its subclasses, and only component types reach here.")]
         static bool Overrides(Type t, string method)
         {
             var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);

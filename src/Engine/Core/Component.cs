@@ -1,8 +1,13 @@
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tierline.Engine
 {
     /// <summary>A part attached to a <see cref="GameObject"/>. It shares its object's name and tag.</summary>
+    // Components are made from their Type (AddComponent(Type), objects listing their components)
+    // and their step and trigger methods are found by name: a trimmed or ahead-of-time build
+    // must keep the constructor and methods of every component type.
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
     public abstract class Component : EngineObject
     {
         internal GameObject _gameObject;

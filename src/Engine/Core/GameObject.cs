@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Tierline.Engine
 {
@@ -63,6 +64,7 @@ namespace Tierline.Engine
 
         public T AddComponent<T>() where T : Component, new() => (T)_world.AddComponent(this, new T());
 
+        [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Every component type keeps its constructor and methods: Component carries DynamicallyAccessedMembers, which holds for all its subclasses, and only component types reach here.")]
         public Component AddComponent(Type type)
         {
             if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException(type.Name + " is not a component");

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tierline.Engine
@@ -26,6 +27,7 @@ namespace Tierline.Engine
         public Coroutine StartCoroutine(IEnumerator routine) => StartRoutine(routine, null);
 
         /// <summary>Starts the parameterless routine method of this name, so it can later be stopped by name.</summary>
+        [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Every component type keeps its constructor and methods: Component carries DynamicallyAccessedMembers, which holds for all its subclasses, and only component types reach here.")]
         public Coroutine StartCoroutine(string methodName)
         {
             var m = s_routineMethods.GetOrAdd((GetType(), methodName), static k =>

@@ -39,7 +39,6 @@ namespace Pell
         public Sprite[] sprites = new Sprite[0];
         public ShopPanel shopPanel;
 
-        static readonly JsonSerializerOptions s_json = new JsonSerializerOptions { IncludeFields = true };
 
         protected override void Awake()
         {
@@ -98,7 +97,7 @@ namespace Pell
                     var item = ReadSavedItem(element, position);
                     if (item == null) damaged++;
                     shopItems.Add(item);
-                    _savedEntries.Add(JsonSerializer.Serialize(element));
+                    _savedEntries.Add(Compact(element));
                     position++;
                 }
                 if (damaged > 0)
@@ -250,9 +249,17 @@ namespace Pell
             _savedEntries = new List<string>();
         }
 
+        // An entry as one line without spaces, as the shop writes its own.
+        static string Compact(JsonElement element)
+        {
+            using var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer)) element.WriteTo(writer);
+            return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        }
+
         public void SaveShop()
         {
-            string json = JsonSerializer.Serialize(shopItems, s_json);
+            string json = JsonSerializer.Serialize(shopItems, ShopJson.Default.ListShopItem);
             if (_keptEntries.Count > 0)
                 json = json.Substring(0, json.Length - 1) + (shopItems.Count > 0 ? "," : "") + string.Join(",", _keptEntries) + "]";
             PlayerPrefs.SetString(SHOP_PREF_KEY, json);
