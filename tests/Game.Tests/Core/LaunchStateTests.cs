@@ -25,7 +25,7 @@ namespace Tierline.Game.Tests.Core
             ["LevelLibrary.s_levels"] = "cache: the packaged level files, parsed once",
             ["LevelLibrary.s_templates"] = "cache: the packaged level templates, parsed once",
             ["GameEntryBase.s_loadedTable"] = "the string table is read once at first launch; a reload keeps it",
-            ["ShopManager.s_json"] = "serializer options: set up once and only read",
+            ["ShopJson.*"] = "generated serializer metadata for the saved shop: made once and only read",
         };
 
         [Fact]
