@@ -12,7 +12,6 @@ namespace Tierline.Desktop
     /// </summary>
     public static class Program
     {
-        public const string LevelKey = "LevelNumber";
 
         /// <summary>The log file's name inside the data folder; crash reports are written beside it.</summary>
         public const string LogFolderName = "logs", LogFileName = "tierline.log";
@@ -133,7 +132,7 @@ namespace Tierline.Desktop
                             save.Problem += note => running.Renderer.Notice.Post(note);
                             if (save.Fault == SaveFault.ReadOnly) running.Renderer.Notice.Post(WriteBehindStore.ReadOnlyNotice);
                         }
-                        if (options.Level is int level) PlayerPrefs.SetInt(LevelKey, level);
+                        if (options.Level is int level) PlayerPrefs.SetInt(LevelManager.LevelNumberKey, level);
                         running.Load(MainScene.Create(() => AddAutoplay(options, running)));
                         return running.Run();
                     }

@@ -13,12 +13,6 @@ namespace Tierline.Engine
     /// Viewport points run 0..1 from the bottom-left corner and screen points are pixels from
     /// the bottom-left corner; the z of both is the view depth.
     ///
-    /// For OpenGL (raylib) use <see cref="GetGLViewMatrix"/> and <see cref="GetGLProjectionMatrix"/>:
-    /// the view flips z into a right-handed space looking along -z and the projection is the usual
-    /// GL one with depth in -1..1, so the picture lands on the same pixels. The 16 floats of a
-    /// row-vector matrix in memory order are the column-major array GL wants for the same transform
-    /// (rlMultMatrixf, glUniformMatrix4fv); raylib's Matrix struct, which Raylib-cs maps onto
-    /// Matrix4x4, holds the transpose, so DrawMesh and rlSetMatrix* take Matrix4x4.Transpose(m).
     /// Triangles keep their on-screen winding, see <see cref="Mesh"/>.
     /// </summary>
     public sealed class Camera : Behaviour
@@ -129,23 +123,6 @@ namespace Tierline.Engine
         }
 
         public Matrix4x4 viewProjectionMatrix => worldToCameraMatrix * projectionMatrix;
-
-        /// <summary>World to a right-handed view space looking along -z: the view with z flipped.</summary>
-        public Matrix4x4 GetGLViewMatrix() => worldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
-
-        /// <summary>The OpenGL perspective for <see cref="GetGLViewMatrix"/>: depth -1 (near) .. 1 (far).</summary>
-        public Matrix4x4 GetGLProjectionMatrix()
-        {
-            float f = 1f / MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
-            float n = nearClipPlane, fa = farClipPlane;
-            return new Matrix4x4(
-                f / aspect, 0f, 0f, 0f,
-                0f, f, 0f, 0f,
-                0f, 0f, (fa + n) / (n - fa), -1f,
-                0f, 0f, 2f * fa * n / (n - fa), 0f);
-        }
-
-        public Matrix4x4 GetGLViewProjectionMatrix() => GetGLViewMatrix() * GetGLProjectionMatrix();
 
         // ---- conversions -------------------------------------------------------------------
 

@@ -55,11 +55,16 @@ public static class MainScene
         levelManager.levelParent = new GameObject("Levels").transform;
 
         var pools = new GameObject("PoolManager").AddComponent<Morv_Kit.PoolManager>();
-        pools.GetRewardEffectPools = new[]
+        // The runner's reward and rank-up, then one pool per effect a track kind shows of its own;
+        // a kind whose effect no pool hands out stops the build here, with its name.
+        var effectPools = new List<Morv_Kit.Pool>
         {
             new Morv_Kit.Pool { template = EffectTemplates.Reward, size = RewardPoolSize },
             new Morv_Kit.Pool { template = EffectTemplates.RankUp, size = RankUpPoolSize },
         };
+        effectPools.AddRange(TrackKinds.EffectPools(TrackKinds.All));
+        TrackKinds.RequirePools(TrackKinds.All, effectPools);
+        pools.GetRewardEffectPools = effectPools.ToArray();
         extras?.Invoke();
     }
 

@@ -156,18 +156,19 @@ public class GameManager : PersistentSingleton<GameManager>
 
     // ---- pickups and doors --------------------------------------------------------------------
 
-    public void GetCbpk(float value) => TakeValue(-value);
+    public void GetCbpk(float value) => Take(TrackKinds.MetaversePickup, value);
 
-    public void GetReality(float value) => TakeValue(value);
+    public void GetReality(float value) => Take(TrackKinds.RealityPickup, value);
 
-    void TakeValue(float signedValue)
+    /// <summary>The runner took a pickup or passed a gate of <paramref name="kind"/>: its world's way by <paramref name="value"/>, with its sound and effect.</summary>
+    public void Take(TrackKind kind, float value)
     {
         VibratorManager.Trigger((int)HapticTypes.Selection);
-        GameSounds.Play(GameSounds.Pickup);
+        GameSounds.Play(kind.Sound);
         lastModelState = mainDataProxy.MainData.curState;
-        mainDataProxy.ChangeProgress(signedValue);
+        mainDataProxy.ChangeProgress(kind.Metaverse ? -value : value);
         GameSounds.TierStep(lastModelState, mainDataProxy.MainData.curState);
-        if (!CheckDataProgress()) playerController.GetReward();
+        if (!CheckDataProgress()) playerController.GetReward(kind.Effect?.Invoke());
     }
 
     /// <summary>Plays what the tier just reached asks for; true when the character model changed.</summary>

@@ -26,9 +26,8 @@ public class MainDataProxy : Proxy
 
     // ---- the world a state belongs to -------------------------------------------------------
 
-    static bool IsCbpkState(State s) => s >= State.CBPK_0 && s <= State.CBPK_8;
 
-    bool InCbpkWorld => MainData.curState == State.NORMAL ? MainData.isCbpk : IsCbpkState(MainData.curState);
+    bool InCbpkWorld => MainData.curState == State.NORMAL ? MainData.isCbpk : MainData.curState.IsMetaverseTier();
 
     /// <summary>The signed step a value gives the bar in the current world.</summary>
     float Step(float value) => InCbpkWorld ? -value : value;
@@ -184,7 +183,7 @@ public class MainDataProxy : Proxy
             default:
                 if (raises) { Apply(value); return; }
                 // Falling a tier starts the lower one full; the value itself is spent on the fall.
-                if (IsCbpkState(state)) NormalLvDown_Cbpk(state - 1, value, false);
+                if (state.IsMetaverseTier()) NormalLvDown_Cbpk(state - 1, value, false);
                 else NormalLvDown_Reality(state - 1, value, false);
                 return;
         }

@@ -11,7 +11,7 @@ public static class WinReward
     /// <summary>The tier step of <paramref name="state"/> within its world; 0 with no world chosen.</summary>
     public static int StepOf(State state)
     {
-        if (state >= State.CBPK_0 && state <= State.CBPK_8) return (int)state - (int)State.CBPK_0;
+        if (state.IsMetaverseTier()) return (int)state - (int)State.CBPK_0;
         if (state >= State.REALITY_0 && state <= State.REALITY_8) return (int)state - (int)State.REALITY_0;
         return 0;
     }

@@ -234,11 +234,11 @@ public class PlayerController : MonoBehaviour
         playerModelDatas[index].LoseLvUp();
     }
 
-    /// <summary>The small effect of a pickup that left the model as it was.</summary>
-    public void GetReward()
+    /// <summary>The small effect of a pickup that left the model as it was: the kind's own, or the runner's.</summary>
+    public void GetReward(Template effect = null)
     {
         getRewardVFXPos = transform.position + s_effectLift;
-        Morv_Kit.PoolManager.Release(getRewardVFX, getRewardVFXPos, Quaternion.Identity, transform);
+        Morv_Kit.PoolManager.Release(effect ?? getRewardVFX, getRewardVFXPos, Quaternion.Identity, transform);
     }
 
     // ---- endings ------------------------------------------------------------------------------

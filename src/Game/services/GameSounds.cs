@@ -56,10 +56,9 @@ public static class GameSounds
         bool up;
         if (from == State.NORMAL) up = true;
         else if (to == State.NORMAL) up = false;
-        else if (IsCbpk(from) != IsCbpk(to)) return;
+        else if (from.IsMetaverseTier() != to.IsMetaverseTier()) return;
         else up = to > from;
         Play(up ? TierUp : TierDown);
     }
 
-    static bool IsCbpk(State s) => s >= State.CBPK_0 && s <= State.CBPK_8;
 }

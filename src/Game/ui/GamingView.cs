@@ -14,6 +14,23 @@ using Tierline.Engine.UI;
 /// </summary>
 public class GamingView : UIPanel
 {
+    /// <summary>The children the scene builder makes and this view finds, named once for both.</summary>
+    public static class Nodes
+    {
+        public const string Bar = "Progress_Img";
+        public const string BarFill = "Fill_Img";
+        public const string MetaverseStar = "VrStarImage";
+        public const string RealityStar = "RealityStarImage";
+        public const string RightStar = "RightStarImage";
+        public const string TierText = "StateText";
+        public const string BigTierText = "BigStateText";
+        public const string Score = "ScoreText";
+        public const string Banner = "TargetWorld";
+        public const string BannerText = "Txt_TargetWorld";
+        public const string Dialog = "DialogBox";
+        public const string DialogText = "Text_DialogBox";
+    }
+
     /// <summary>Tier names by model index, as the English string table has them.</summary>
     public static readonly string[] StateNames =
     {
@@ -135,23 +152,23 @@ public class GamingView : UIPanel
     {
         if (_found) return;
         _found = true;
-        progressRectTrans = (RectTransform)transform.Find("Progress_Img");
-        ImgFill = transform.Find("Progress_Img/Fill_Img").GetComponent<Image>();
-        vrStarImg = transform.Find("Progress_Img/VrStarImage").GetComponent<Image>();
-        realityStarImg = transform.Find("Progress_Img/RealityStarImage").GetComponent<Image>();
-        rightStarImg = transform.Find("Progress_Img/RightStarImage").GetComponent<Image>();
-        StateText = transform.Find("Progress_Img/StateText").GetComponent<Text>();
-        bigStateText = transform.Find("Progress_Img/BigStateText").GetComponent<Text>();
+        progressRectTrans = (RectTransform)transform.Find(Nodes.Bar);
+        ImgFill = transform.Find(Nodes.Bar + "/" + Nodes.BarFill).GetComponent<Image>();
+        vrStarImg = transform.Find(Nodes.Bar + "/" + Nodes.MetaverseStar).GetComponent<Image>();
+        realityStarImg = transform.Find(Nodes.Bar + "/" + Nodes.RealityStar).GetComponent<Image>();
+        rightStarImg = transform.Find(Nodes.Bar + "/" + Nodes.RightStar).GetComponent<Image>();
+        StateText = transform.Find(Nodes.Bar + "/" + Nodes.TierText).GetComponent<Text>();
+        bigStateText = transform.Find(Nodes.Bar + "/" + Nodes.BigTierText).GetComponent<Text>();
         // The guide's parts are asked for only on the first level; a scene without them fails then.
         handRectrans = transform.Find("HandImage") as RectTransform;
         ArrowImage = transform.Find("ArrowImage")?.gameObject;
-        scoreText = transform.Find("ScoreText").GetComponent<Text>();
+        scoreText = transform.Find(Nodes.Score).GetComponent<Text>();
         scoreRectTrans = (RectTransform)scoreText.transform;
-        target = transform.Find("TargetWorld");
-        targetText = transform.Find("TargetWorld/Txt_TargetWorld").GetComponent<Text>();
-        loseDialog = transform.Find("DialogBox");
+        target = transform.Find(Nodes.Banner);
+        targetText = transform.Find(Nodes.Banner + "/" + Nodes.BannerText).GetComponent<Text>();
+        loseDialog = transform.Find(Nodes.Dialog);
         loseDialogRectTrans = (RectTransform)loseDialog;
-        loseDialogText = transform.Find("DialogBox/Text_DialogBox").GetComponent<Text>();
+        loseDialogText = transform.Find(Nodes.Dialog + "/" + Nodes.DialogText).GetComponent<Text>();
         tierLadder = transform.Find(TierLadder.NodeName)?.GetComponent<TierLadder>();
 
         if (guideAreaETL == null)

@@ -72,13 +72,13 @@ public class TierLadder : MonoBehaviour
 
     /// <summary>The rung of a tier on its world's ladder, 0 at the bottom; -1 before the doors.</summary>
     public static int RungOf(State state) =>
-        state >= State.CBPK_0 && state <= State.CBPK_8 ? state - State.CBPK_0
+        state.IsMetaverseTier() ? state - State.CBPK_0
         : state >= State.REALITY_0 && state <= State.REALITY_8 ? state - State.REALITY_0
         : -1;
 
     /// <summary>0 for a Metaverse tier, 1 for a Reality tier, -1 before the doors.</summary>
     public static int WorldOf(State state) =>
-        state >= State.CBPK_0 && state <= State.CBPK_8 ? 0
+        state.IsMetaverseTier() ? 0
         : state >= State.REALITY_0 && state <= State.REALITY_8 ? 1
         : -1;
 

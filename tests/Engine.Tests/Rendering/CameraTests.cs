@@ -76,29 +76,6 @@ namespace Tierline.Engine.Tests.Rendering
         }
 
         [Fact]
-        public void OpenGLMatricesPutPointsOnTheSamePixels()
-        {
-            var cam = MakeCamera(new Vector3(2f, 3f, -4f), new Vector3(20f, -35f, 0f));
-            cam.nearClipPlane = 0.5f;
-            cam.farClipPlane = 200f;
-            var ours = cam.viewProjectionMatrix;
-            var gl = cam.GetGLViewProjectionMatrix();
-            foreach (var depth in new[] { 0.5f, 3f, 50f, 200f })
-            {
-                var p = cam.ViewportToWorldPoint(new Vector3(0.2f, 0.7f, depth));
-                var a = Vector4.Transform(new Vector4(p, 1f), ours);
-                var b = Vector4.Transform(new Vector4(p, 1f), gl);
-                Assert.Equal(a.X / a.W, b.X / b.W, 4);
-                Assert.Equal(a.Y / a.W, b.Y / b.W, 4);
-                Assert.True(b.W > 0f, "GL clip w must be positive in front of the camera");
-                // Ours maps near..far to 0..1, GL to -1..1.
-                Assert.Equal(a.Z / a.W * 2f - 1f, b.Z / b.W, 3);
-            }
-            var nearP = Vector4.Transform(new Vector4(cam.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 0.5f)), 1f), ours);
-            Assert.Equal(0f, nearP.Z / nearP.W, 4);
-        }
-
-        [Fact]
         public void ScreenPointRayPassesThroughThePoint()
         {
             var cam = MakeCamera(new Vector3(0f, 4f, -6f), new Vector3(25f, 10f, 0f));

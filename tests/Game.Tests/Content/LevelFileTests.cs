@@ -74,6 +74,9 @@ namespace Tierline.Game.Tests.Content
         [InlineData(Head + "<WorldGate at=\"16\"/>\n<Gates at=\"80\" approach=\"-1\">\n<Gate world=\"Reality\" lane=\"-1.5\"/>\n<Gate world=\"Metaverse\" lane=\"1.5\"/>\n</Gates>\n" + Tail, 4, "Gates", "approach")]
         [InlineData(Head + "<WorldGate at=\"16\"/>\n<Finish at=\"180\"/>\n</Level>", 4, "Finish", "less than 34 units of track")]
         [InlineData(Head + "<Finish at=\"120\"/>\n</Level>", 1, "Level", "no <WorldGate>")]
+        [InlineData(Head + "<WorldGate at=\"16\"/>\n<Pickup kind=\"GoldenPickup\" at=\"30\" lane=\"0\"/>\n" + Tail, 4, "Pickup", "no track kind \"GoldenPickup\"")]
+        [InlineData(Head + "<WorldGate at=\"16\"/>\n<Pickup kind=\"RealityGate\" at=\"30\" lane=\"0\"/>\n" + Tail, 4, "Pickup", "\"RealityGate\" is a gate kind")]
+        [InlineData(Head + "<WorldGate at=\"16\"/>\n<Pickup kind=\"MetaversePickup\" world=\"Reality\" at=\"30\" lane=\"0\"/>\n" + Tail, 4, "Pickup", "belongs to the other world")]
         [InlineData("<Level>\n<Track><Point x=\"0\" z=\"0\"/>\n<Point x=\"0\" z=\"0.5\"/></Track>\n</Level>", 3, "Point", "less than one unit")]
         public void AFaultyFileIsRefusedWithItsNameAndThePlaceAtFault(string xml, int line, string element, string problem)
         {

@@ -1,7 +1,9 @@
 /// <summary>One gate of a gate group: its world, where it stands across the track and how wide it is.</summary>
 public sealed class GatePlacement
 {
-    public bool metaverse;
+    /// <summary>Its row of <see cref="TrackKinds"/>.</summary>
+    public TrackKind kind = TrackKinds.RealityGate;
+    public bool metaverse => kind.Metaverse;
     /// <summary>Offset of the gate's middle to the right of the centre line.</summary>
     public float lane;
     public float width = 2.4f;

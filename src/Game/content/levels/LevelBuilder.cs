@@ -49,7 +49,7 @@ public static class LevelBuilder
         var looks = new List<(float, Transform)>(data.pickups.Count * 2);
         foreach (var p in data.pickups)
         {
-            var pickup = TrackObjects.Pickup(objects, p.metaverse, p.score);
+            var pickup = TrackObjects.Pickup(objects, p.kind, p.score);
             pickup.name += "_" + n++;
             track.Place(pickup.transform, p.at, p.lane);
             looks.Add((p.at, pickup.transform.GetChild(0)));

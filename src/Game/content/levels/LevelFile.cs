@@ -15,6 +15,7 @@ using Tierline.Engine;
 ///   &lt;Track&gt; &lt;Point x="0" y="0" z="0"/&gt; ... &lt;/Track&gt;
 ///   &lt;WorldGate at="16" metaverse="left"/&gt;
 ///   &lt;Pickup world="Reality" at="30" lane="-1.6" score="0.25"/&gt;
+///   &lt;Pickup kind="MetaversePickup" at="34" lane="1.6"/&gt;
 ///   &lt;Row world="Metaverse" from="40" to="56" every="4" lane="1.6"/&gt;
 ///   &lt;Gates at="90"&gt; &lt;Gate world="Reality" lane="-1.4" width="2.4" score="0.5"/&gt; ... &lt;/Gates&gt;
 ///   &lt;Gates at="120" approach="1.5"&gt; ... &lt;/Gates&gt;
@@ -22,7 +23,9 @@ using Tierline.Engine;
 /// &lt;/Level&gt;
 /// </code>
 /// Distances run along the track from its start, lanes across it (negative to the left), and
-/// worlds are "Metaverse" or "Reality"; the scenery is "suburb" (the default), "town" or "city".
+/// worlds are "Metaverse" or "Reality"; a "kind" names a row of <see cref="TrackKinds"/> instead
+/// of the world's plain pickup or gate, and a missing score takes the kind's value. The scenery
+/// is "suburb" (the default), "town" or "city".
 /// A gate group with an approach comes toward the runner at that many units per second once the
 /// run is on, and meets it at its distance; it is laid far enough on for that, before the finish.
 /// A file that breaks any rule is refused with its name and the line or element at fault; the
@@ -119,12 +122,13 @@ public static class LevelFile
                     level.metaverseOnLeft = Side(fileName, e);
                     break;
                 case "Pickup":
+                    var kind = Kind(fileName, e, gate: false);
                     level.pickups.Add(new PickupPlacement
                     {
-                        metaverse = World(fileName, e),
+                        kind = kind,
                         at = Positive(fileName, e, "at"),
                         lane = Lane(fileName, e),
-                        score = Score(fileName, e),
+                        score = Score(fileName, e, kind),
                     });
                     break;
                 case "Row":
@@ -168,16 +172,16 @@ public static class LevelFile
 
     static void ReadRow(string file, XElement e, LevelData level)
     {
-        bool metaverse = World(file, e);
+        TrackKind kind = Kind(file, e, gate: false);
         float from = Positive(file, e, "from");
         float to = Positive(file, e, "to");
         float every = Positive(file, e, "every");
         float lane = Lane(file, e);
-        float score = Score(file, e);
+        float score = Score(file, e, kind);
         if (to < from) throw Fault(file, e, "'to' comes before 'from'");
         if (every < 1f) throw Fault(file, e, "'every' must be at least 1");
         for (float at = from; at <= to + 1e-3f; at += every)
-            level.pickups.Add(new PickupPlacement { metaverse = metaverse, at = at, lane = lane, score = score });
+            level.pickups.Add(new PickupPlacement { kind = kind, at = at, lane = lane, score = score });
     }
 
     static GateGroupPlacement ReadGates(string file, XElement e)
@@ -187,12 +191,13 @@ public static class LevelFile
         foreach (var g in e.Elements())
         {
             if (g.Name.LocalName != "Gate") throw Fault(file, g, "a <Gates> group holds only <Gate> elements");
+            var kind = Kind(file, g, gate: true);
             var gate = new GatePlacement
             {
-                metaverse = World(file, g),
+                kind = kind,
                 lane = Number(file, g, "lane"),
                 width = g.Attribute("width") == null ? 2.4f : Positive(file, g, "width"),
-                score = Score(file, g),
+                score = Score(file, g, kind),
             };
             if (gate.width < 1f) throw Fault(file, g, "a gate must be at least 1 unit wide");
             if (gate.Left < -LevelData.TrackHalfWidth - 1e-3f || gate.Right > LevelData.TrackHalfWidth + 1e-3f)
@@ -259,12 +264,24 @@ public static class LevelFile
         return lane;
     }
 
-    static float Score(string file, XElement e)
+    static float Score(string file, XElement e, TrackKind kind)
     {
-        if (e.Attribute("score") == null) return 0.25f;
+        if (e.Attribute("score") == null) return kind.Value;
         float score = Positive(file, e, "score");
         if (score > 1f) throw Fault(file, e, "a score above 1 would jump past a whole bar");
         return score;
+    }
+
+    // A kind by name, or the plain pickup or gate of the world the element names.
+    static TrackKind Kind(string file, XElement e, bool gate)
+    {
+        string name = (string)e.Attribute("kind");
+        if (name == null) return TrackKinds.Of(gate, World(file, e));
+        TrackKind kind = TrackKinds.Find(name);
+        if (kind == null) throw Fault(file, e, "there is no track kind \"" + name + "\"");
+        if (kind.Gate != gate) throw Fault(file, e, "\"" + name + "\" is " + (kind.Gate ? "a gate" : "a pickup") + " kind");
+        if (e.Attribute("world") != null && World(file, e) != kind.Metaverse) throw Fault(file, e, "\"" + name + "\" belongs to the other world");
+        return kind;
     }
 
     static bool World(string file, XElement e)

@@ -5,7 +5,9 @@ public sealed class PickupPlacement
     public float at;
     /// <summary>Offset to the right of the centre line (negative: left), in units.</summary>
     public float lane;
+    /// <summary>Its row of <see cref="TrackKinds"/>.</summary>
+    public TrackKind kind = TrackKinds.RealityPickup;
     /// <summary>A Metaverse pickup; otherwise a Reality one.</summary>
-    public bool metaverse;
+    public bool metaverse => kind.Metaverse;
     public float score = 0.25f;
 }

@@ -12,10 +12,11 @@ public static class TrackObjects
     public const float PickupRadius = 0.45f;
     public const float GateHeight = 2.6f;
 
-    /// <summary>A pickup of one world: <see cref="CbpkProps"/> for the Metaverse, <see cref="RealityProps"/> for Reality.</summary>
-    public static PropsBase Pickup(Transform parent, bool metaverse, float score)
+    /// <summary>A pickup of one kind, with the kind's looks and behaviour.</summary>
+    public static PropsBase Pickup(Transform parent, TrackKind kind, float score)
     {
-        var go = new GameObject(metaverse ? "MetaversePickup" : "RealityPickup");
+        bool metaverse = kind.Metaverse;
+        var go = new GameObject(kind.Name);
         go.transform.SetParent(parent, false);
         var collider = go.AddComponent<SphereCollider>();
         collider.isTrigger = true;
@@ -23,9 +24,8 @@ public static class TrackObjects
         collider.radius = PickupRadius;
 
         // Child 0 the Reality look, child 1 the Metaverse look.
-        var realityLook = Look(go.transform, "RealityLook", metaverse ? TrackArt.HeadsetPlain : TrackArt.CashLit, ContentMaterials.Lit);
-        var metaverseLook = Look(go.transform, "MetaverseLook", metaverse ? TrackArt.HeadsetNeon : TrackArt.CashHologram,
-            metaverse ? ContentMaterials.Neon : ContentMaterials.Hologram);
+        var realityLook = Look(go.transform, "RealityLook", kind.Look(), ContentMaterials.Lit);
+        var metaverseLook = Look(go.transform, "MetaverseLook", kind.OtherWorldLook(), kind.OtherWorldMaterial());
         metaverseLook.SetActive(false);
 
         var add = Mark(go.transform, "Add", TrackArt.PlusMark, TrackArt.HelpRing);
@@ -38,7 +38,8 @@ public static class TrackObjects
         shadow.transform.localPosition = new Vector3(0f, 0.03f, 0f);
         shadow.transform.localScale = new Vector3(0.9f, 1f, 0.9f);
 
-        PropsBase props = metaverse ? go.AddComponent<CbpkProps>() : go.AddComponent<RealityProps>();
+        var props = (PropsBase)kind.Behaviour(go);
+        props.kind = kind;
         props.score = score;
         props.needChange = true;
         props.add = add;
@@ -78,7 +79,8 @@ public static class TrackObjects
         foreach (var g in placement.gates)
         {
             Frame(frame.transform, g.Left, g.Right, TrackMaterials.Frame);
-            DoorBase door = g.metaverse ? Gate<CbpkDoor>(group.transform, g.lane, g.width, TrackArt.HeadsetSign) : Gate<RealityDoor>(group.transform, g.lane, g.width, TrackArt.CoinSign);
+            var door = (DoorBase)Gate(group.transform, g.lane, g.width, g.kind.Look(), go => g.kind.Behaviour(go));
+            door.kind = g.kind;
             door.score = g.score;
             door.cbpkMaterial = g.metaverse ? TrackMaterials.GateHelp : TrackMaterials.GateHurt;
             door.realityMaterial = g.metaverse ? TrackMaterials.GateHurt : TrackMaterials.GateHelp;
@@ -125,9 +127,13 @@ public static class TrackObjects
         return group;
     }
 
-    static T Gate<T>(Transform group, float lane, float width, Mesh sign, float signScale = 1.1f) where T : DoorBase, new()
+    static T Gate<T>(Transform group, float lane, float width, Mesh sign, float signScale = 1.1f) where T : DoorBase, new() =>
+        (T)Gate(group, lane, width, sign, go => go.AddComponent<T>(), signScale);
+
+    // The gate object is named after its behaviour, as the doors are looked up by it.
+    static MonoBehaviour Gate(Transform group, float lane, float width, Mesh sign, System.Func<GameObject, MonoBehaviour> behaviour, float signScale = 1.1f)
     {
-        var go = new GameObject(typeof(T).Name);
+        var go = new GameObject("Gate");
         go.transform.SetParent(group, false);
         go.transform.localPosition = new Vector3(lane, 0f, 0f);
         var box = go.AddComponent<BoxCollider>();
@@ -141,7 +147,9 @@ public static class TrackObjects
         var icon = Visual(go.transform, "Sign", sign, null);
         icon.transform.localPosition = new Vector3(0f, GateHeight * 0.55f, -0.07f);
         icon.transform.localScale = new Vector3(s, s, 1f);
-        return go.AddComponent<T>();
+        var added = behaviour(go);
+        go.name = added.GetType().Name;
+        return added;
     }
 
     static void Wear(DoorBase door, Material material)

@@ -70,10 +70,10 @@ public static class UiSceneBuilder
         // slim and see-through, with the name inside it, so that the row of pickups the runner
         // heads for shows around and through it.
         int w = (int)BarSize.X, h = (int)BarSize.Y;
-        var bar = Node(panel, "Progress_Img").Place(Centre, Centre, new Vector2(0f, 300f), BarSize);
+        var bar = Node(panel, GamingView.Nodes.Bar).Place(Centre, Centre, new Vector2(0f, 300f), BarSize);
         bar.gameObject.AddComponent<CanvasGroup>();
         Img(bar, UiSprites.BarTrack(w, h), new Color(1f, 1f, 1f, BarTrackAlpha));
-        var fill = Img(Node(bar, "Fill_Img").Fill(5f, 5f, 5f, 5f), UiSprites.Bar(w - 10, h - 10), UiPalette.White);
+        var fill = Img(Node(bar, GamingView.Nodes.BarFill).Fill(5f, 5f, 5f, 5f), UiSprites.Bar(w - 10, h - 10), UiPalette.White);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = (int)OriginHorizontal.Left;
@@ -81,32 +81,32 @@ public static class UiSceneBuilder
         // The world stars share the badge at the bar's left end; the neutral one lies on top.
         var starLeft = new Vector2(0f, 0.5f);
         var starSize = new Vector2(StarSize, StarSize);
-        Img(Node(bar, "VrStarImage").Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.MetaverseGlow);
-        var reality = Img(Node(bar, "RealityStarImage").Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.Reality);
+        Img(Node(bar, GamingView.Nodes.MetaverseStar).Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.MetaverseGlow);
+        var reality = Img(Node(bar, GamingView.Nodes.RealityStar).Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.Reality);
         reality.gameObject.SetActive(false);
-        Img(Node(bar, "RightStarImage").Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.Neutral);
-        var state = Txt(Node(bar, "StateText").Fill(StarSize * 0.5f, 0f, 0f, 0f), GamingView.TierName(5), BarFontSize, UiPalette.White);
+        Img(Node(bar, GamingView.Nodes.RightStar).Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.Neutral);
+        var state = Txt(Node(bar, GamingView.Nodes.TierText).Fill(StarSize * 0.5f, 0f, 0f, 0f), GamingView.TierName(5), BarFontSize, UiPalette.White);
         BestFit(state, 18);
         Outlined(state, 2.5f);
-        var big = Txt(Node(bar, "BigStateText").Place(Top, Centre, new Vector2(0f, 190f), new Vector2(1000f, 150f)), "", 100, UiPalette.White);
+        var big = Txt(Node(bar, GamingView.Nodes.BigTierText).Place(Top, Centre, new Vector2(0f, 190f), new Vector2(1000f, 150f)), "", 100, UiPalette.White);
         Outlined(big, 5f);
         big.gameObject.SetActive(false);
 
         TierLadderBuilder.Build(panel);
 
         // Bar progress, not money: in the bar's tint (the HUD sets it), beside the bar's end.
-        var score = Txt(Node(panel, "ScoreText").Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(160f, 90f)), "", 60, UiPalette.White);
+        var score = Txt(Node(panel, GamingView.Nodes.Score).Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(160f, 90f)), "", 60, UiPalette.White);
         Outlined(score, 4f);
 
-        var banner = Node(panel, "TargetWorld").Place(Top, Centre, new Vector2(0f, -290f), new Vector2(660f, 136f));
+        var banner = Node(panel, GamingView.Nodes.Banner).Place(Top, Centre, new Vector2(0f, -290f), new Vector2(660f, 136f));
         Img(banner, UiSprites.Ribbon(660, 136), UiPalette.Reality);
-        Outlined(Txt(Node(banner, "Txt_TargetWorld").Fill(60f, 14f, 60f, 10f), "", 64, UiPalette.White), 4f);
+        Outlined(Txt(Node(banner, GamingView.Nodes.BannerText).Fill(60f, 14f, 60f, 10f), "", 64, UiPalette.White), 4f);
         banner.gameObject.SetActive(false);
 
         // The bubble's pivot is its tail's tip, so it sits on the point it is placed at.
-        var bubble = Node(panel, "DialogBox").Place(Centre, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(760f, 210f));
+        var bubble = Node(panel, GamingView.Nodes.Dialog).Place(Centre, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(760f, 210f));
         Img(bubble, UiSprites.Bubble(760, 210), UiPalette.White);
-        var line = Txt(Node(bubble, "Text_DialogBox").Fill(34f, 58f, 34f, 18f), "", 44, UiPalette.Ink);
+        var line = Txt(Node(bubble, GamingView.Nodes.DialogText).Fill(34f, 58f, 34f, 18f), "", 44, UiPalette.Ink);
         BestFit(line, 28);
         bubble.gameObject.SetActive(false);
 

@@ -3,7 +3,7 @@ public class CbpkDoor : DoorBase
 {
     protected override void GetProps()
     {
-        GameManager.Instance.GetCbpk(score);
+        GameManager.Instance.Take(kind ?? TrackKinds.MetaverseGate, score);
         base.GetProps();
     }
 }

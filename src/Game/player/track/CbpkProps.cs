@@ -11,7 +11,7 @@ public class CbpkProps : PropsBase
 
     protected override void GetProps()
     {
-        GameManager.Instance.GetCbpk(score);
+        GameManager.Instance.Take(kind ?? TrackKinds.MetaversePickup, score);
         base.GetProps();
     }
 }

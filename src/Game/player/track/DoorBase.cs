@@ -11,6 +11,8 @@ using Tierline.Engine;
 /// </summary>
 public class DoorBase : MonoBehaviour
 {
+    /// <summary>Its row of <see cref="TrackKinds"/>; the track builder sets it, a gate made by hand gets its world's plain kind.</summary>
+    public TrackKind kind;
     public float score = 0.25f;
     public MeshRenderer[] meshRenderers;
     public Material cbpkMaterial;

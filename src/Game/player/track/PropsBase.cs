@@ -14,6 +14,8 @@ using Tierline.Engine;
 /// </summary>
 public abstract class PropsBase : MonoBehaviour
 {
+    /// <summary>Its row of <see cref="TrackKinds"/>; the track builder sets it, a pickup made by hand gets its world's plain kind.</summary>
+    public TrackKind kind;
     public float score = 0.25f;
     public bool needChange;
     public GameObject cbpkObj;

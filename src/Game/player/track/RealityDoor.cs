@@ -3,7 +3,7 @@ public class RealityDoor : DoorBase
 {
     protected override void GetProps()
     {
-        GameManager.Instance.GetReality(score);
+        GameManager.Instance.Take(kind ?? TrackKinds.RealityGate, score);
         base.GetProps();
     }
 }

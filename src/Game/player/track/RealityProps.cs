@@ -11,7 +11,7 @@ public class RealityProps : PropsBase
 
     protected override void GetProps()
     {
-        GameManager.Instance.GetReality(score);
+        GameManager.Instance.Take(kind ?? TrackKinds.RealityPickup, score);
         base.GetProps();
     }
 }
