@@ -16,7 +16,7 @@ namespace Tierline.Game.Tests.Content
         static LevelData Level(bool metaverseOnLeft, params (float at, float lane, bool metaverse)[] pickups)
         {
             var level = new LevelData { worldGateAt = 10f, metaverseOnLeft = metaverseOnLeft, finishAt = 100f };
-            foreach (var (at, lane, metaverse) in pickups) level.pickups.Add(new PickupPlacement { at = at, lane = lane, metaverse = metaverse });
+            foreach (var (at, lane, metaverse) in pickups) level.pickups.Add(new PickupPlacement { at = at, lane = lane, kind = TrackKinds.Of(gate: false, metaverse) });
             return level;
         }
 
