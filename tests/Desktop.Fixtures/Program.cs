@@ -6,7 +6,7 @@ namespace Tierline.Desktop.Fixtures
 {
     /// <summary>
     /// Runs one fixture scene in the real host and writes its last frame:
-    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--level N] [--moment fail|finish --shots DIR] --screenshot PATH</c>;
+    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH</c>;
     /// the scene "main" is the game's own, with nothing saved. With it, <c>--level N</c> starts at
     /// level N and <c>--bot metaverse|reality|none [--greedy-until D] [--keys]</c> plays the run (see
     /// <see cref="LanePlay"/>; with --keys through the real keyboard). <c>--quick-press</c> checks that
@@ -63,7 +63,7 @@ namespace Tierline.Desktop.Fixtures
             }
             if (scene == null || shot == null || args.Length % 2 != 0)
             {
-                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--level N] [--moment fail|finish --shots DIR] --screenshot PATH");
+                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH");
                 return 2;
             }
             // An opened screen animates in real time: at the game's own 60 frames a second its frame

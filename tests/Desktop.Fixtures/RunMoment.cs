@@ -9,7 +9,8 @@ namespace Tierline.Desktop.Fixtures
     /// folder, then quits: "start" leaves the start screen waiting; "fail" ends a run at the finish with no world chosen and shoots the
     /// fail screen; "finish" carries a Reality runner with a full bar to just before the finish
     /// and shoots every third frame of the settlement and the rise until the win screen; "win" does
-    /// the same and then shoots the win screen as its coins fly.
+    /// the same and then shoots the win screen as its coins fly; "finish-top" is "finish" on the top
+    /// tier, whose rise runs its full height.
     /// </summary>
     public sealed class RunMoment : MonoBehaviour
     {
@@ -59,6 +60,8 @@ namespace Tierline.Desktop.Fixtures
                 return;
             }
             Manager.SelectDoor(true, 0f, 1);
+            // "finish-top" reaches the line on the top tier: the full rise and the tower.
+            if (moment == "finish-top") finishTier = State.REALITY_8;
             while (Manager.mainDataProxy.MainData.curState < finishTier) Manager.GetReality(0.25f);
             Manager.mainDataProxy.MainData.progress = 1f;
             var level = LevelLibrary.Levels[LevelManager.Instance.realLevel];

@@ -54,14 +54,15 @@ namespace Tierline.Desktop.Tests.Rendered
         }
 
         [RenderedTheory]
-        [InlineData(6)]
-        [InlineData(7)]
-        [InlineData(8)]
-        [InlineData(12)]
-        public void NoFrameOfTheFinishIsMostlyOneFlatColour(int level)
+        [InlineData(6, "finish")]
+        [InlineData(7, "finish")]
+        [InlineData(8, "finish")]
+        [InlineData(12, "finish")]
+        [InlineData(8, "finish-top")]
+        public void NoFrameOfTheFinishIsMostlyOneFlatColour(int level, string moment)
         {
             using var folder = new TempFolder();
-            Play(folder, level, "finish");
+            Play(folder, level, moment);
             var shots = Directory.GetFiles(folder.Path, "finish-*.png");
             Array.Sort(shots, StringComparer.Ordinal);
             // The settlement, the rise and the turn: several seconds of pictures.
