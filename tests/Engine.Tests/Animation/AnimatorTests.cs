@@ -9,7 +9,7 @@ namespace Tierline.Engine.Tests.Animation
     [Collection(WorldCollection.Name)]
     public class AnimatorTests
     {
-        readonly HeadlessHost _host = new HeadlessHost(1f / 60f);
+        readonly HeadlessHost _host = Fresh.Host(1f / 60f);
         readonly AnimatorController _controller = new AnimatorController("runner");
         readonly GameObject _model = new GameObject("model");
         readonly Transform _hips;

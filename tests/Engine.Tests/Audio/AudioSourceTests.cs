@@ -16,7 +16,7 @@ namespace Tierline.Engine.Tests.Audio
             public void SetVolume(AudioSource s, float v) => Calls.Add("volume " + v);
         }
 
-        readonly HeadlessHost _host = new HeadlessHost(step: 0.1f);
+        readonly HeadlessHost _host = Fresh.Host(step: 0.1f);
         readonly Speakers _speakers = new Speakers();
 
         public AudioSourceTests() => AudioSource.output = _speakers;

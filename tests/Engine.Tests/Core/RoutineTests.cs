@@ -8,7 +8,7 @@ namespace Tierline.Engine.Tests.Core
     [Collection(WorldCollection.Name)]
     public class RoutineTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly List<string> _log = new List<string>();
 
         sealed class Runner : MonoBehaviour

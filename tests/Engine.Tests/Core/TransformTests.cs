@@ -7,7 +7,7 @@ namespace Tierline.Engine.Tests.Core
     [Collection(WorldCollection.Name)]
     public class TransformTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
             Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");

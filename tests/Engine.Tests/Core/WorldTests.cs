@@ -7,7 +7,7 @@ namespace Tierline.Engine.Tests.Core
     [Collection(WorldCollection.Name)]
     public class WorldTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         sealed class Marker : MonoBehaviour { }
 

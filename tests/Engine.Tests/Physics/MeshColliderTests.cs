@@ -9,7 +9,7 @@ namespace Tierline.Engine.Tests.Physics
     [Collection(WorldCollection.Name)]
     public class MeshColliderTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly List<string> _log = new List<string>();
 
         /// <summary>A unit cube around the origin, front faces outward.</summary>

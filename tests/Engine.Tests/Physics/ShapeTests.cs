@@ -11,7 +11,7 @@ namespace Tierline.Engine.Tests.Physics
     [Collection(WorldCollection.Name)]
     public class ShapeTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         static BoxCollider RandomBox(Random rng, string name)
         {

@@ -8,7 +8,7 @@ namespace Tierline.Engine.Tests.Physics
     [Collection(WorldCollection.Name)]
     public class TriggerContactTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly List<string> _log = new List<string>();
 
         ContactProbe Probe(GameObject go)

@@ -42,7 +42,7 @@ namespace Tierline.Engine.Tests.Rendering
         [Fact]
         public void TheVibratorShakesTheViewForThePatternsLengthAndReportsItToTheGamepad()
         {
-            var host = new HeadlessHost(step: 1f / 1000f);
+            var host = Fresh.Host(step: 1f / 1000f);
             var rumbles = new List<(long, int)>();
             var camera = new GameObject("Camera").AddComponent<Camera>();
             var still = camera.worldToCameraMatrix;

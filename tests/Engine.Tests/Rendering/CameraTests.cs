@@ -7,7 +7,7 @@ namespace Tierline.Engine.Tests.Rendering
     [Collection(WorldCollection.Name)]
     public class CameraTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         static Camera MakeCamera(Vector3 position, Vector3 euler, string tag = "MainCamera")
         {

@@ -9,7 +9,7 @@ namespace Tierline.Engine.Tests.Rendering
     [Collection(WorldCollection.Name)]
     public class ImageEffectTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly RecordingGraphicsDevice _device = new RecordingGraphicsDevice();
 
         public ImageEffectTests()

@@ -108,7 +108,7 @@ namespace Tierline.Engine.Tests.Rendering
         [Fact]
         public void RendererMaterialIsAnOwnCopyMadeOnFirstUse()
         {
-            var host = new HeadlessHost();
+            var host = Fresh.Host();
             var shared = new Material("Lit") { name = "Pickup", color = Color.white };
             var a = new GameObject("a").AddComponent<MeshRenderer>();
             var b = new GameObject("b").AddComponent<MeshRenderer>();

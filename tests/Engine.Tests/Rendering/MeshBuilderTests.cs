@@ -139,7 +139,7 @@ namespace Tierline.Engine.Tests.Rendering
         [Fact]
         public void FrontFacesAreClockwiseOnScreen()
         {
-            var host = new HeadlessHost();
+            var host = Fresh.Host();
             var cam = new GameObject("Cam").AddComponent<Camera>();
             cam.transform.position = new Vector3(0.5f, 1f, -2f);
             var b = new MeshBuilder();

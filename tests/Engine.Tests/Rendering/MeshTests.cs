@@ -101,7 +101,7 @@ namespace Tierline.Engine.Tests.Rendering
         [Fact]
         public void FilterMeshIsAPrivateCopyOfTheSharedOne()
         {
-            var host = new HeadlessHost();
+            var host = Fresh.Host();
             var shared = Triangle();
             var a = new GameObject("a").AddComponent<MeshFilter>();
             var b = new GameObject("b").AddComponent<MeshFilter>();

@@ -8,7 +8,7 @@ namespace Tierline.Engine.Tests.Rendering
     [Collection(WorldCollection.Name)]
     public class ParticleSystemTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         /// <summary>A system configured while its object is off, then switched on (which plays it).</summary>
         static ParticleSystem Make(Action<ParticleSystem> setup, bool activate = true)

@@ -9,13 +9,13 @@ namespace Tierline.Engine.Tests.Rendering
         [Fact]
         public void EachWorldStartsFromTheDefaults()
         {
-            new HeadlessHost();
+            Fresh.Host();
             RenderSettings.fog = true;
             RenderSettings.fogColor = Color.red;
             RenderSettings.skybox = new Material("Skybox/Gradient");
             Assert.True(RenderSettings.fog);
 
-            new HeadlessHost();
+            Fresh.Host();
             Assert.False(RenderSettings.fog);
             Assert.Null(RenderSettings.skybox);
             Assert.Equal(FogMode.ExponentialSquared, RenderSettings.fogMode);
@@ -24,7 +24,7 @@ namespace Tierline.Engine.Tests.Rendering
         [Fact]
         public void UpdatingTheEnvironmentTakesTheAmbientFromTheSky()
         {
-            new HeadlessHost();
+            Fresh.Host();
             var sky = new Material("Skybox/Gradient");
             sky.SetColor("_TopColor", new Color(0.1f, 0.2f, 0.6f, 1f));
             sky.SetColor("_HorizonColor", new Color(0.8f, 0.4f, 0.9f, 1f));
@@ -53,7 +53,7 @@ namespace Tierline.Engine.Tests.Rendering
         [InlineData(FogMode.ExponentialSquared, 20f, 0.01831564f)]
         public void FogThickensWithDistance(FogMode mode, float distance, float visible)
         {
-            new HeadlessHost();
+            Fresh.Host();
             RenderSettings.fog = true;
             RenderSettings.fogMode = mode;
             RenderSettings.fogDensity = 0.1f;

@@ -7,7 +7,7 @@ namespace Tierline.Engine.Tests.Rendering
     [Collection(WorldCollection.Name)]
     public class SceneSnapshotTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly Camera _cam;
         readonly Mesh _box;
         readonly SceneSnapshot _snap = new SceneSnapshot();

@@ -8,7 +8,7 @@ namespace Tierline.Engine.Tests.Rendering
     [Collection(WorldCollection.Name)]
     public class SkinnedMeshRendererTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly SkinnedMeshRenderer _skin;
         readonly Transform _bone;
 

@@ -9,7 +9,7 @@ namespace Tierline.Engine.Tests.Splines
     [Collection(WorldCollection.Name)]
     public class SplineComputerTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         internal static readonly Vector3[] Zigzag = { new Vector3(0, 0, 0), new Vector3(5, 0, 5), new Vector3(0, 0, 10), new Vector3(5, 1, 15) };
 

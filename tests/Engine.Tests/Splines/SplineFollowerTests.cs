@@ -11,7 +11,7 @@ namespace Tierline.Engine.Tests.Splines
     [Collection(WorldCollection.Name)]
     public class SplineFollowerTests
     {
-        readonly HeadlessHost _host = new HeadlessHost(1f / 60f);
+        readonly HeadlessHost _host = Fresh.Host(1f / 60f);
 
         static SplineFollower Follower(SplineComputer spline, float speed)
         {

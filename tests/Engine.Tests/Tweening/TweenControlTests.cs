@@ -172,7 +172,7 @@ namespace Tierline.Engine.Tests.Tweening
             Host.Frames(10);
             float frozen = oldBox.Value;
 
-            var next = new HeadlessHost(Step);
+            var next = Fresh.Host(Step);
             Assert.False(DOTween.IsTweening(oldBox));
             var box = new Box();
             DOTween.To(box.Get, box.Set, 1f, 0.5f);

@@ -12,7 +12,7 @@ namespace Tierline.Engine.Tests.Tweening
         protected TweenFixture()
         {
             DOTween.defaultEaseType = Ease.OutQuad;
-            Host = new HeadlessHost(Step);
+            Host = Fresh.Host(Step);
         }
 
         public virtual void Dispose()

@@ -7,7 +7,7 @@ namespace Tierline.Engine.Tests.UI
     /// <summary>A headless world with one scaled screen canvas, and quick builders for UI parts.</summary>
     internal sealed class UIScene
     {
-        public readonly HeadlessHost Host = new HeadlessHost();
+        public readonly HeadlessHost Host = Fresh.Host();
         public readonly Canvas Canvas;
         public readonly CanvasScaler Scaler;
         public readonly UIDrawList Draw = new UIDrawList();

@@ -8,7 +8,7 @@ namespace Tierline.Game.Tests.Content
 {
     public sealed class CharacterModelTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         public static TheoryData<int> Models() { var d = new TheoryData<int>(); for (int m = 0; m < 10; m++) d.Add(m); return d; }
 

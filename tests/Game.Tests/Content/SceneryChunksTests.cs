@@ -11,7 +11,7 @@ namespace Tierline.Game.Tests.Content
     public sealed class SceneryChunksTests
     {
         // Tracks are scene objects, so a world has to be running.
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         static TrackFrame StraightTrack(float length)
         {

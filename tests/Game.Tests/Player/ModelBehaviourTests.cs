@@ -8,7 +8,7 @@ namespace Tierline.Game.Tests.Player
     /// <summary>The tier behaviours: an accessory that flies onto the model or drops off it.</summary>
     public sealed class ModelBehaviourTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly List<GameObject> _copies = new List<GameObject>();
         readonly GameObject _model;
         readonly Transform _seat;

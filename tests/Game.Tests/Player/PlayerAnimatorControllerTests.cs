@@ -8,7 +8,7 @@ namespace Tierline.Game.Tests.Player
     {
         static readonly string[] s_parameters = { "Move", "Win", "Fail", "GetPunishment", "Transformation", "OrderReduction", "Fall" };
 
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly PlayerAnimatorController _controller;
         readonly Animator _animator;
 

@@ -8,7 +8,7 @@ namespace Tierline.Game.Tests.Toolkit
 {
     public class ChildHelpersTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         static GameObject ParentWithChildren(int count)
         {

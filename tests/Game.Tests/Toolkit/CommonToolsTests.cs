@@ -9,7 +9,7 @@ namespace Tierline.Game.Tests.Toolkit
 {
     public class CommonToolsTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
         {

@@ -8,7 +8,7 @@ namespace Tierline.Game.Tests.Toolkit
     {
         public static TheoryData<string> Kits => new TheoryData<string> { "general", "morv" };
 
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly List<string> _fired = new List<string>();
         readonly Owner _owner;
 

@@ -23,7 +23,7 @@ namespace Tierline.Game.Tests.Toolkit
         [InlineData(1000, 2201, DeviceInfo.DeviceType.SuperNarrow)]
         public void ClassifiesTheScreenByItsRatio(int width, int height, DeviceInfo.DeviceType expected)
         {
-            var host = new HeadlessHost();
+            var host = Fresh.Host();
             host.Platform.Width = width;
             host.Platform.Height = height;
             Assert.Equal(expected, DeviceInfo.CurrentDevice);
@@ -32,7 +32,7 @@ namespace Tierline.Game.Tests.Toolkit
         [Fact]
         public void FollowsAResizeOnTheNextRead()
         {
-            var host = new HeadlessHost();
+            var host = Fresh.Host();
             host.Platform.Width = 1536;
             host.Platform.Height = 2048;
             Assert.Equal(DeviceInfo.DeviceType.iPad, DeviceInfo.CurrentDevice);

@@ -7,7 +7,7 @@ namespace Tierline.Game.Tests.Toolkit
 {
     public sealed class SingletonAndVisibilityTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         [Fact]
         public void TheFirstInstanceOfEachKitSurvivesAndLaterCopiesGoWhole()
@@ -38,7 +38,7 @@ namespace Tierline.Game.Tests.Toolkit
         public void AnInstanceOfAWorldThatNoLongerRunsIsNotTheSurvivor()
         {
             new GameObject("old").AddComponent<GeneralSingleton>();
-            var fresh = new HeadlessHost();
+            var fresh = Fresh.Host();
             Assert.Null(GeneralSingleton.Instance);
             var now = new GameObject("new").AddComponent<GeneralSingleton>();
             fresh.Frame();

@@ -8,7 +8,7 @@ namespace Tierline.Game.Tests.Toolkit
 {
     public class TransformExtensionTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         static GameObject Child(GameObject parent, string name)
         {

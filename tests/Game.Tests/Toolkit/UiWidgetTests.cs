@@ -8,7 +8,7 @@ namespace Tierline.Game.Tests.Toolkit
 {
     public class UiWidgetTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         static T Widget<T>(Transform canvas, string name) where T : Graphic, new()
         {

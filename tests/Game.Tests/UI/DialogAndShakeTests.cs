@@ -15,7 +15,7 @@ namespace Tierline.Game.Tests.UI
         public DialogAndShakeTests()
         {
             StringClass.stringDict = new System.Collections.Generic.Dictionary<int, string>();
-            _host = new HeadlessHost(step: 0.005f);
+            _host = Fresh.Host(step: 0.005f);
             var root = new GameObject("[UI]", typeof(RectTransform));
             root.AddComponent<Canvas>();
             _canvas = root.transform;

@@ -31,7 +31,7 @@ namespace Tierline.Game.Tests.UI
         public void BuildingOutsideASceneStillWakesTheRegistryAfterEveryPanelExists()
         {
             UIManager.instance = null;
-            new HeadlessHost();
+            Fresh.Host();
             var root = UiSceneBuilder.Build();
             Assert.Equal(5, root.GetComponent<UIManager>().panel_list.Count);
             Assert.Same(root.GetComponent<UIManager>(), UIManager.instance);

@@ -17,7 +17,7 @@ namespace Tierline.Game.Tests.WorldPresentation
         [InlineData(720, 1603, 75.125f)]
         public void TallerThanSixteenNinthsWidensTheViewByTheHeightAtWidth1080(int width, int height, float expected)
         {
-            var host = new HeadlessHost();
+            var host = Fresh.Host();
             host.Platform.Width = width;
             host.Platform.Height = height;
             var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();

@@ -9,7 +9,7 @@ namespace Tierline.Game.Tests.WorldPresentation
     /// <summary>The effect pool: hand-outs in turn, growth, entries by template, refills and timed returns.</summary>
     public sealed class EffectPoolTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly Template _spark = new Template("Spark", () => new GameObject("Spark"));
         readonly Template _flash = new Template("Flash", () => new GameObject("Flash"));
 

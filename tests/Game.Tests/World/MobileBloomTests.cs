@@ -9,7 +9,7 @@ namespace Tierline.Game.Tests.WorldPresentation
     /// <summary>The bloom's chain of temporaries and passes, as the recording device sees it.</summary>
     public sealed class MobileBloomTests : IDisposable
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly RecordingGraphicsDevice _device = new RecordingGraphicsDevice { clearEachFrame = false };
         readonly MobileBloom _bloom;
         readonly RenderTexture _source;

@@ -9,7 +9,7 @@ namespace Tierline.Game.Tests.WorldPresentation
     /// <summary>The track movers: collider sync of skinned objects, the endless tiles, junction choice and the hopping car.</summary>
     public sealed class MoverTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
 
         int Snapshots()
         {

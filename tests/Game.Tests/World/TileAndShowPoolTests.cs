@@ -7,7 +7,7 @@ namespace Tierline.Game.Tests.WorldPresentation
     /// <summary>The track-tile pool and the index-addressed show pool.</summary>
     public sealed class TileAndShowPoolTests
     {
-        readonly HeadlessHost _host = new HeadlessHost();
+        readonly HeadlessHost _host = Fresh.Host();
         readonly Transform _camera;
         readonly Template _tile = new Template("Tile", () => new GameObject("Tile"));
 
