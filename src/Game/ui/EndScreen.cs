@@ -10,6 +10,17 @@ using Tierline.Engine.UI;
 /// </summary>
 public abstract class EndScreen : UIPanel
 {
+    /// <summary>The children the scene builder makes and this view finds, named once for both.</summary>
+    public static class Nodes
+    {
+        public const string Card = "Card";
+        public const string Reason = "Txt_Reason";
+        public const string Reward = "Reward";
+        public const string RewardText = "Txt_Reward";
+        public const string Next = "Btn_Next";
+        public const string Retry = "Btn_Retry";
+    }
+
     Text _levelText;
     RectTransform _card;
     RectTransform _rays;

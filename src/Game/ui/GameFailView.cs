@@ -11,10 +11,10 @@ public class GameFailView : EndScreen
     protected override void Awake()
     {
         base.Awake();
-        _btn_RetryBtn = transform.Find("Btn_Retry").GetComponent<Button>();
+        _btn_RetryBtn = transform.Find(Nodes.Retry).GetComponent<Button>();
         // Read at the click, so the step the mediator adds at start-up runs once whichever came first.
         _btn_RetryBtn.onClick.AddListener(() => RePlay?.Invoke());
-        _reasonText = transform.Find("Card/Txt_Reason")?.GetComponent<Text>();
+        _reasonText = transform.Find(Nodes.Card + "/" + Nodes.Reason)?.GetComponent<Text>();
     }
 
     public override void LShow()

@@ -26,7 +26,7 @@ public class GameWinView : EndScreen
     protected override void Awake()
     {
         base.Awake();
-        _btn_NextBtn = transform.Find("Btn_Next").GetComponent<Button>();
+        _btn_NextBtn = transform.Find(Nodes.Next).GetComponent<Button>();
         // Read at the click, so the step the mediator adds at start-up runs once whichever came first.
         _btn_NextBtn.onClick.AddListener(() => NextLevel?.Invoke());
         // Lit left to right: one star, two, then all three.
@@ -38,8 +38,8 @@ public class GameWinView : EndScreen
             if (star != null) found.Add(star);
         }
         _stars = found.ToArray();
-        _rewardText = transform.Find("Card/Reward/Txt_Reward")?.GetComponent<Text>();
-        _rewardFrom = transform.Find("Card/Reward");
+        _rewardText = transform.Find(Nodes.Card + "/" + Nodes.Reward + "/" + Nodes.RewardText)?.GetComponent<Text>();
+        _rewardFrom = transform.Find(Nodes.Card + "/" + Nodes.Reward);
     }
 
     public override void LShow()

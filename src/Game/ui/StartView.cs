@@ -5,6 +5,17 @@ using Tierline.Engine.Tweening;
 /// <summary>The start screen shown before every run: a tap anywhere starts it.</summary>
 public class StartView : UIPanel
 {
+    /// <summary>The children the scene builder makes and this view finds, named once for both.</summary>
+    public static class Nodes
+    {
+        public const string StartArea = "StartArea";
+        public const string TapToStart = "TapToStart";
+        public const string LevelName = "Txt_LevelName";
+        public const string Worlds = "Worlds";
+        public const string MetaverseChip = "Chip_Metaverse";
+        public const string RealityChip = "Chip_Reality";
+    }
+
     /// <summary>The full-screen tap area; a setting of the scene ("StartArea" when left unset).</summary>
     public EventTriggerListener startAreaETL;
 
@@ -16,11 +27,11 @@ public class StartView : UIPanel
         base.Awake();
         if (startAreaETL == null)
         {
-            var area = transform.Find("StartArea");
+            var area = transform.Find(Nodes.StartArea);
             if (area != null) startAreaETL = EventTriggerListener.Get(area.gameObject);
         }
         if (startAreaETL != null) startAreaETL.onClick = OnClickScreen;
-        if (callToAction == null) callToAction = transform.Find("TapToStart") as RectTransform;
+        if (callToAction == null) callToAction = transform.Find(Nodes.TapToStart) as RectTransform;
     }
 
     public override void LShow()
@@ -40,14 +51,14 @@ public class StartView : UIPanel
     /// </summary>
     public void FitToLevel()
     {
-        var name = transform.Find("Txt_LevelName")?.GetComponent<Tierline.Engine.UI.Text>();
+        var name = transform.Find(Nodes.LevelName)?.GetComponent<Tierline.Engine.UI.Text>();
         if (name != null)
         {
             var level = LevelManager.Instance != null ? LevelManager.Instance.currentLevel : null;
             name.text = level != null ? level.levelName : "";
         }
-        var metaverse = transform.Find("Worlds/Chip_Metaverse") as RectTransform;
-        var reality = transform.Find("Worlds/Chip_Reality") as RectTransform;
+        var metaverse = transform.Find(Nodes.Worlds + "/" + Nodes.MetaverseChip) as RectTransform;
+        var reality = transform.Find(Nodes.Worlds + "/" + Nodes.RealityChip) as RectTransform;
         if (metaverse == null || reality == null) return;
         float x = System.MathF.Abs(metaverse.anchoredPosition.X);
         bool left = WorldGateHints.MetaverseDoorOnLeft();

@@ -5,14 +5,22 @@ using Tierline.Engine.UI;
 /// <summary>The top bar: the level number and a banner shown until the world door.</summary>
 public class TopView : UIPanel
 {
+    /// <summary>The children the scene builder makes and this view finds, named once for both.</summary>
+    public static class Nodes
+    {
+        public const string Level = "ImgLv";
+        public const string LevelText = "Txt_CurLv";
+        public const string Prompt = "TopText";
+    }
+
     Text _txt_CurLvText;
     Text topText;
 
     protected override void Awake()
     {
         base.Awake();
-        _txt_CurLvText = transform.Find("ImgLv/Txt_CurLv").GetComponent<Text>();
-        topText = transform.Find("TopText").GetComponent<Text>();
+        _txt_CurLvText = transform.Find(Nodes.Level + "/" + Nodes.LevelText).GetComponent<Text>();
+        topText = transform.Find(Nodes.Prompt).GetComponent<Text>();
     }
 
     public void ShowTopText() => topText.Visible(true);

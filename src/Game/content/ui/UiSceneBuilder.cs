@@ -180,10 +180,10 @@ public static class UiSceneBuilder
     {
         var panel = PanelNode(ui, "TopView");
         // Narrow enough to leave the corners to the coin counter and the settings.
-        var pill = Node(panel, "ImgLv").Place(Top, Top, new Vector2(0f, -80f), new Vector2(360f, 108f));
+        var pill = Node(panel, TopView.Nodes.Level).Place(Top, Top, new Vector2(0f, -80f), new Vector2(360f, 108f));
         Sliced(Img(pill, UiSprites.Rounded(54), UiPalette.Pill));
-        Txt(Node(pill, "Txt_CurLv").Fill(), "", 56, UiPalette.White);
-        var prompt = Txt(Node(panel, "TopText").Place(Top, Top, new Vector2(0f, -212f), new Vector2(980f, 96f)),
+        Txt(Node(pill, TopView.Nodes.LevelText).Fill(), "", 56, UiPalette.White);
+        var prompt = Txt(Node(panel, TopView.Nodes.Prompt).Place(Top, Top, new Vector2(0f, -212f), new Vector2(980f, 96f)),
             UiText.Get(UiText.ChooseYourWorld, "Choose your world"), 54, UiPalette.Gold);
         Outlined(prompt, 4f);
         panel.gameObject.AddComponent<TopView>();
@@ -194,7 +194,7 @@ public static class UiSceneBuilder
     static void BuildStartView(Transform ui)
     {
         var panel = PanelNode(ui, "StartView");
-        var area = Node(panel, "StartArea").Fill();
+        var area = Node(panel, StartView.Nodes.StartArea).Fill();
         area.gameObject.AddComponent<OnlyClickImage>();
         var startArea = EventTriggerListener.Get(area.gameObject);
 
@@ -211,20 +211,20 @@ public static class UiSceneBuilder
         drop.effectDistance = new Vector2(0f, -14f);
 
         // The level's own name under the title.
-        Outlined(BestFit(Txt(Node(panel, "Txt_LevelName").Place(Top, Top, new Vector2(0f, -518f), new Vector2(900f, 58f)), "", 46, UiPalette.Gold), 28), 3f);
+        Outlined(BestFit(Txt(Node(panel, StartView.Nodes.LevelName).Place(Top, Top, new Vector2(0f, -518f), new Vector2(900f, 58f)), "", 46, UiPalette.Gold), 28), 3f);
 
         // The two ladders at a glance: each world's chip with its bottom and top names.
-        var worlds = Node(panel, "Worlds").Place(Top, Top, new Vector2(0f, -580f), new Vector2(1000f, 220f));
-        WorldChip(worlds, "Chip_Metaverse", -250f, UiText.Get(UiText.Metaverse, "Metaverse"), UiPalette.Metaverse, UiPalette.White,
+        var worlds = Node(panel, StartView.Nodes.Worlds).Place(Top, Top, new Vector2(0f, -580f), new Vector2(1000f, 220f));
+        WorldChip(worlds, StartView.Nodes.MetaverseChip, -250f, UiText.Get(UiText.Metaverse, "Metaverse"), UiPalette.Metaverse, UiPalette.White,
             GamingView.TierName(4) + "  \u2192  " + GamingView.TierName(0));
-        WorldChip(worlds, "Chip_Reality", 250f, UiText.Get(UiText.Reality, "Reality"), UiPalette.Reality, UiPalette.Ink,
+        WorldChip(worlds, StartView.Nodes.RealityChip, 250f, UiText.Get(UiText.Reality, "Reality"), UiPalette.Reality, UiPalette.Ink,
             GamingView.TierName(5) + "  \u2192  " + GamingView.TierName(9));
         Outlined(Txt(Node(worlds, "Txt_Vs").Place(Top, Top, new Vector2(0f, 0f), new Vector2(120f, 96f)), "VS", 46, UiPalette.Gold), 3f);
 
         // Under the call to action, clear of the character's feet.
         Outlined(BestFit(Txt(Node(panel, "Hint").Place(Bottom, Centre, new Vector2(0f, 250f), new Vector2(460f, 80f)),
             UiText.Get(UiText.DragToSteer, "Drag to steer"), 48, UiPalette.TextSoft), 30), 3f);
-        var cta = Node(panel, "TapToStart").Place(Bottom, Centre, new Vector2(0f, 420f), new Vector2(660f, 156f));
+        var cta = Node(panel, StartView.Nodes.TapToStart).Place(Bottom, Centre, new Vector2(0f, 420f), new Vector2(660f, 156f));
         Img(cta, UiSprites.Button(660, 156), UiPalette.Gold);
         Txt(Node(cta, "Txt_TapToStart").Fill(20f, 16f, 20f, 8f), UiText.Get(UiText.TapToStart, "Tap to start"), 66, UiPalette.Ink);
         var hand = Node(panel, "Hand").Place(Bottom, new Vector2(0.42f, 0.9f), new Vector2(320f, 400f), new Vector2(190f, 190f));
@@ -259,11 +259,11 @@ public static class UiSceneBuilder
     {
         var panel = PanelNode(ui, "GameWinView");
         EndScreenFrame(panel, true, UiText.Get(UiText.LevelComplete, "Level Complete!"), UiPalette.Gold);
-        EndButton(panel, "Btn_Next", UiText.Get(UiText.Next, "Next"), UiPalette.Go, UiSprites.ArrowRight(96));
+        EndButton(panel, EndScreen.Nodes.Next, UiText.Get(UiText.Next, "Next"), UiPalette.Go, UiSprites.ArrowRight(96));
         // The coins the win paid, under the level, from where they fly to the wallet.
-        var reward = Node(panel.Find("Card") as RectTransform, "Reward").Place(Centre, Centre, new Vector2(0f, -105f), new Vector2(420f, 100f));
+        var reward = Node(panel.Find(EndScreen.Nodes.Card) as RectTransform, EndScreen.Nodes.Reward).Place(Centre, Centre, new Vector2(0f, -105f), new Vector2(420f, 100f));
         Img(Node(reward, "CoinIcon").Place(new Vector2(0f, 0.5f), Centre, new Vector2(70f, 0f), new Vector2(84f, 84f)), UiSprites.Coin(96), UiPalette.White);
-        Outlined(Txt(Node(reward, "Txt_Reward").Place(Centre, Centre, new Vector2(50f, 0f), new Vector2(280f, 96f)), "", 70, UiPalette.Gold), 4f);
+        Outlined(Txt(Node(reward, EndScreen.Nodes.RewardText).Place(Centre, Centre, new Vector2(50f, 0f), new Vector2(280f, 96f)), "", 70, UiPalette.Gold), 4f);
         var view = panel.gameObject.AddComponent<GameWinView>();
         view.starLitColour = UiPalette.Gold;
         view.starDimColour = UiPalette.Muted;
@@ -274,7 +274,7 @@ public static class UiSceneBuilder
     {
         var panel = PanelNode(ui, "GameFailView");
         EndScreenFrame(panel, false, UiText.Get(UiText.LevelFailed, "Level Failed"), UiPalette.Danger);
-        EndButton(panel, "Btn_Retry", UiText.Get(UiText.Retry, "Retry"), UiPalette.Retry, UiSprites.Retry(96));
+        EndButton(panel, EndScreen.Nodes.Retry, UiText.Get(UiText.Retry, "Retry"), UiPalette.Retry, UiSprites.Retry(96));
         panel.gameObject.AddComponent<GameFailView>();
         panel.gameObject.SetActive(false);
     }
@@ -287,7 +287,7 @@ public static class UiSceneBuilder
         if (won) Img(Node(panel, "Rays").Place(Centre, Centre, new Vector2(0f, 330f), new Vector2(1500f, 1500f)), UiSprites.Rays(512, 14), UiPalette.RaysWin);
         else Img(Node(panel, "Glow").Place(Centre, Centre, new Vector2(0f, 300f), new Vector2(1100f, 1100f)), UiSprites.Glow(256), UiPalette.Hex(0xFF5470, 0.18f));
 
-        var card = Node(panel, "Card").Place(Centre, Centre, new Vector2(0f, 60f), new Vector2(880f, 800f));
+        var card = Node(panel, EndScreen.Nodes.Card).Place(Centre, Centre, new Vector2(0f, 60f), new Vector2(880f, 800f));
         // A lighter rim, then the face inside it; everything else on the card draws over both.
         Sliced(Img(card, UiSprites.Rounded(62), UiPalette.CardEdge));
         Sliced(Img(Node(card, "Face").Fill(6f, 6f, 6f, 6f), UiSprites.Rounded(56), UiPalette.Card));
@@ -303,7 +303,7 @@ public static class UiSceneBuilder
         Outlined(title, 5f);
         Txt(Node(card, "Txt_Level").Place(Centre, Centre, new Vector2(0f, 0f), new Vector2(700f, 84f)), "", 58, UiPalette.TextSoft);
         // Why the run was lost, between the level and the button; two lines at most.
-        if (!won) BestFit(Txt(Node(card, "Txt_Reason").Place(Centre, Centre, new Vector2(0f, -92f), new Vector2(800f, 96f)), "", 40, UiPalette.White), 26);
+        if (!won) BestFit(Txt(Node(card, EndScreen.Nodes.Reason).Place(Centre, Centre, new Vector2(0f, -92f), new Vector2(800f, 96f)), "", 40, UiPalette.White), 26);
     }
 
     /// <summary>The one button of an end screen, in the lower part of the card, shaking for attention.</summary>
