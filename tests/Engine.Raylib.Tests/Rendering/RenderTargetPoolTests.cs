@@ -3,7 +3,7 @@ using Tierline.Engine.Raylib.Rendering;
 using Tierline.Engine.Raylib.Tests.Support;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Rendering
 {
     public class RenderTargetPoolTests
     {

@@ -1,7 +1,7 @@
 using Tierline.Engine.Raylib.Audio;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Audio
 {
     public class SilentAudioTests
     {

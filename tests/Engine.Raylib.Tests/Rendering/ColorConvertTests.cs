@@ -2,7 +2,7 @@ using System.Numerics;
 using Tierline.Engine.Raylib.Rendering;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Rendering
 {
     public class ColorConvertTests
     {

@@ -1,7 +1,7 @@
 using Tierline.Engine.Raylib.Hosting;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Hosting
 {
     public class GlRendererTests
     {

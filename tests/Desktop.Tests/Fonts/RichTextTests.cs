@@ -4,7 +4,7 @@ using Tierline.Engine;
 using Tierline.Engine.Raylib.Fonts;
 using Xunit;
 
-namespace Tierline.Desktop.Tests.Interface
+namespace Tierline.Desktop.Tests.Fonts
 {
     public class RichTextTests
     {

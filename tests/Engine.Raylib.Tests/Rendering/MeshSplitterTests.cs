@@ -3,7 +3,7 @@ using System.Linq;
 using Tierline.Engine.Raylib.Rendering;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Rendering
 {
     public class MeshSplitterTests
     {

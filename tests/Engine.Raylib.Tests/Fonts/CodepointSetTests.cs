@@ -2,7 +2,7 @@ using System.Linq;
 using Tierline.Engine.Raylib.Fonts;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Fonts
 {
     public class CodepointSetTests
     {

@@ -3,7 +3,7 @@ using System.Linq;
 using Tierline.Engine.Raylib.Audio;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Audio
 {
     public class ProceduralSoundsTests
     {

@@ -2,7 +2,7 @@ using System;
 using Tierline.Engine.Raylib.Sprites;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Sprites
 {
     public class SpritePainterTests
     {

@@ -5,7 +5,7 @@ using System.Net.Sockets;
 using Tierline.Engine.Raylib.Hosting;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Hosting
 {
     public class DisplayProbeTests
     {

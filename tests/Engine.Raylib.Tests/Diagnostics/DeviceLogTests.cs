@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Tierline.Engine.Raylib.Diagnostics;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Diagnostics
 {
     public class DeviceLogTests
     {

@@ -2,7 +2,7 @@ using Tierline.Engine.Raylib.Capture;
 using Tierline.Engine.Raylib.Diagnostics;
 using Xunit;
 
-namespace Tierline.Engine.Raylib.Tests.Device
+namespace Tierline.Engine.Raylib.Tests.Capture
 {
     public class SaveFileFilterTests
     {
