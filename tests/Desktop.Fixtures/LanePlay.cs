@@ -25,6 +25,7 @@ namespace Tierline.Desktop.Fixtures
         public bool keyboard;
 
         int _frames;
+        State _logged = State.NORMAL;
         string _held;
         bool _reported;
         int _levelPlayed;
@@ -57,6 +58,13 @@ namespace Tierline.Desktop.Fixtures
                 if (_input.Pending == 0 && manager.GameState == GameState.GAMEREADY)
                     _input.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.5f)).Idle().Idle().Idle();
                 return;
+            }
+            // Each tier reached, with its frame, so a picture's moment can be told from the log.
+            var state = manager.mainDataProxy.MainData.curState;
+            if (state != _logged)
+            {
+                _logged = state;
+                Console.WriteLine("frame " + _frames + ": " + state);
             }
             _slide ??= manager.playerController.GetComponent<SlideController>();
             _level ??= LevelLibrary.Levels[LevelManager.Instance.realLevel];
