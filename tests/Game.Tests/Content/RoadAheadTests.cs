@@ -29,16 +29,17 @@ namespace Tierline.Game.Tests.Content
         {
             for (int level = 1; level <= LevelLibrary.Levels.Count; level++)
             {
-                yield return new object[] { level, 1920 };   // 9:16
-                yield return new object[] { level, 2340 };   // 9:19.5
+                yield return new object[] { level, 540, 960 };     // the default window
+                yield return new object[] { level, 1080, 1920 };   // 9:16
+                yield return new object[] { level, 1080, 2340 };   // 9:19.5
             }
         }
 
         [Theory]
         [MemberData(nameof(LevelsAndShapes))]
-        public void TheBarNeverCoversTheRowThePlayerMustSteerFor(int levelNumber, int height)
+        public void TheBarNeverCoversTheRowThePlayerMustSteerFor(int levelNumber, int width, int height)
         {
-            var run = new ContentRun(levelNumber, width: 1080, height: height);
+            var run = new ContentRun(levelNumber, width: width, height: height);
             run.TapThrough();
             Assert.Equal(GameState.GAMING, run.Manager.GameState);
             // Odd levels into the Metaverse, even ones into Reality: both worlds' rows get met.
@@ -86,7 +87,7 @@ namespace Tierline.Game.Tests.Content
             }
 
             float overall = samples == 0 ? 0f : covered / (float)samples;
-            _out.WriteLine($"level {levelNumber} 1080x{height}: {overall:P1} of the next row under the bar, worst {worst:P0} ({worstAt}), {worstRowFrames} frames over a third");
+            _out.WriteLine($"level {levelNumber} {width}x{height}: {overall:P1} of the next row under the bar, worst {worst:P0} ({worstAt}), {worstRowFrames} frames over a third");
             Assert.True(samples > 0, "no row was measured");
             // A sliver of a pickup beside the runner's head may pass under the bar's end; a row may not.
             Assert.True(overall <= 0.05f, $"{overall:P1} of the next row's pickups and gates lie under the bar");
