@@ -18,14 +18,23 @@ namespace Tierline.Engine
         {
             _store = new MemoryKeyValueStore();
             _log = DefaultLog;
+            lock (s_reported) s_reported.Clear();
         }
 
         /// <summary>The backend; the host puts the file store here at start-up, tests a fresh memory store.</summary>
         public static IKeyValueStore Store
         {
             get => _store;
-            set => _store = value ?? throw new ArgumentNullException(nameof(value));
+            set
+            {
+                _store = value ?? throw new ArgumentNullException(nameof(value));
+                lock (s_reported) s_reported.Clear();
+            }
         }
+
+        // What has been said about the values of this store: a damaged value read at every turn is
+        // still told once, not once per read.
+        static readonly System.Collections.Generic.HashSet<string> s_reported = new System.Collections.Generic.HashSet<string>(StringComparer.Ordinal);
 
         /// <summary>Where the one-line reports of unusable values go; null silences them.</summary>
         public static Action<string> Log
@@ -165,11 +174,18 @@ namespace Tierline.Engine
         {
         }
 
-        static void Report(string line) => _log(line);
+        static void Report(string line)
+        {
+            lock (s_reported)
+            {
+                if (!s_reported.Add(line)) return;
+            }
+            _log(line);
+        }
 
         // Through the engine log, so the host and tests see these lines with everything else.
         static void DefaultLog(string line) => Debug.LogWarning(line);
 
-        static string Quote(string text) => text == null ? "null" : "\"" + text + "\"";
+        static string Quote(string text) => SavedText.ForLog(text);
     }
 }

@@ -105,7 +105,7 @@ public class CoinManager : ManagerBase
     {
         string text = PlayerPrefs.GetString(COIN_PREF_KEY, INIT_COIN);
         if (TryParseCoin(text, out var value)) return value;
-        Debug.LogWarning("CoinManager: \"" + COIN_PREF_KEY + "\" holds \"" + Shorten(text) + "\", not a whole number of coins; starting again from " + INIT_COIN + ".");
+        Debug.LogWarning("CoinManager: \"" + COIN_PREF_KEY + "\" holds " + SavedText.ForLog(text) + ", not a whole number of coins; starting again from " + INIT_COIN + ".");
         return TryParseCoin(INIT_COIN, out value) ? value : BigInteger.Zero;
     }
 
@@ -115,8 +115,6 @@ public class CoinManager : ManagerBase
         if (string.IsNullOrWhiteSpace(text)) return false;
         return BigInteger.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
     }
-
-    static string Shorten(string text) => text == null ? "" : text.Length <= 40 ? text : text.Substring(0, 40) + "...";
 
     /// <summary>Forgets the loaded balance and every listener, as a new process would start.</summary>
     internal static void ResetSession()

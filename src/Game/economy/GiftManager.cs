@@ -160,7 +160,9 @@ public class GiftManager : ManagerBase
         string stored = PlayerPrefs.GetString(LastCountDownTicksKey, "");
         if (!long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long start) || start < 0)
         {
-            Debug.LogWarning("GiftManager: \"" + LastCountDownTicksKey + "\" holds \"" + stored + "\", not a time; the countdown counts as over.");
+            // A value the save could not give as text has been reported already, where it was read.
+            bool readable = PlayerPrefs.Store.TryGetString(LastCountDownTicksKey, out _) == StoreReadResult.Found;
+            if (readable) Debug.LogWarning("GiftManager: \"" + LastCountDownTicksKey + "\" holds " + SavedText.ForLog(stored) + ", not a time; the countdown counts as over.");
             StoreNow();
             return double.MaxValue;
         }

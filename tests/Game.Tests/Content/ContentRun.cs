@@ -36,6 +36,23 @@ namespace Tierline.Game.Tests.Content
             if (start) Host.Frame();
         }
 
+        ContentRun(IKeyValueStore store, IClock clock)
+        {
+            GameStatics.Reset();
+            PlayerPrefs.Store = store;
+            PlayerPrefs.Log = line => Debug.LogWarning(line);
+            Host = new HeadlessHost(clock: clock);
+            Host.World.LoadFirstScene(MainScene.Create());
+        }
+
+        /// <summary>The main scene started on <paramref name="store"/> as it is, run for <paramref name="frames"/> frames.</summary>
+        public static ContentRun Start(IKeyValueStore store, IClock clock, int frames)
+        {
+            var run = new ContentRun(store, clock);
+            run.Host.Frames(frames);
+            return run;
+        }
+
         /// <summary>Past the start screen (and the first level's guide): the run is on.</summary>
         public void StartRunning()
         {

@@ -11,6 +11,9 @@ namespace Tierline.Game.Tests.Core
 
         public UnreadableKeyStore(string damagedKey) => _damaged = damagedKey;
 
+        /// <summary>Damages the key (again): it reads as undecodable until the game writes it.</summary>
+        public void Damage() => _repaired = false;
+
         bool Damaged(string key) => !_repaired && key == _damaged;
 
         public StoreReadResult TryGetInt(string key, out int value)

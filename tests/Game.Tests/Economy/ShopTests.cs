@@ -267,6 +267,38 @@ namespace Tierline.Game.Tests.Economy
         }
 
         [Fact]
+        public void EveryCutAndEveryBadByteOfTheSavedListKeepsTheEntriesItDidNotTouch()
+        {
+            using var folder = new Tierline.Testing.TempFolder();
+            string good = SavedProgress();
+            var spans = new List<(int from, int to)>();
+            for (int i = 0; i < 12; i++)
+            {
+                int from = EntryStart(good, i);
+                spans.Add((from, good.IndexOf('}', from)));
+            }
+            for (int at = 0; at < good.Length; at++)
+            {
+                foreach (bool cut in new[] { true, false })
+                {
+                    string damaged = cut ? good.Substring(0, at) : good.Remove(at, 1).Insert(at, "\u0001");
+                    _world.Restart();
+                    ((HeadlessPlatform)Platform.Folders).PersistentDataPath = folder.Path;
+                    _world.Store.SetString(ShopManager.SHOP_PREF_KEY, damaged);
+                    var items = Open(Definitions(12)).GetAllItemList();
+                    Assert.Equal(12, items.Count);
+                    for (int i = 0; i < 12; i++)
+                    {
+                        bool touched = cut ? spans[i].to >= at : spans[i].from <= at && at <= spans[i].to;
+                        bool bought = i == 1 || i == 5 || i == 9 || i == 11;
+                        int expected = touched ? (i < s_items.Length ? s_items[i].price : 100 * i) : bought ? 0 : 7;
+                        Assert.True(expected == items[i].price, (cut ? "cut at " : "bad byte at ") + at + ": item " + i + " costs " + items[i].price + ", not " + expected);
+                    }
+                }
+            }
+        }
+
+        [Fact]
         public void SavedItemsBeyondTheDefinitionsStayButBelongToNoType()
         {
             Open();
