@@ -93,6 +93,7 @@ namespace Tierline.Engine.Storage
             ArgumentNullException.ThrowIfNull(path);
             log ??= static _ => { };
             string fullPath = path == SqliteKeyValueStore.InMemoryPath ? path : System.IO.Path.GetFullPath(path);
+            RefuseAnythingButAFile(fullPath);
             const string lockedNote = "The save is held by another program: waiting for it, so no progress is lost.";
             bool said = false;
             while (true)
@@ -127,6 +128,29 @@ namespace Tierline.Engine.Storage
 
                     throw;
                 }
+            }
+        }
+
+        // A folder, a pipe or a device where the save should be is no save: reading a pipe would
+        // wait for a writer for ever, and nothing may be moved aside over it either.
+        static void RefuseAnythingButAFile(string fullPath)
+        {
+            if (fullPath == SqliteKeyValueStore.InMemoryPath) return;
+            if (Directory.Exists(fullPath)) throw new KeyValueStoreException("the save " + fullPath + " is a folder, not a file", null);
+            if (!File.Exists(fullPath)) return;
+            try
+            {
+                // Read and write: on a pipe that opens at once instead of waiting for the other end.
+                using var probe = new FileStream(fullPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+                if (!probe.CanSeek) throw new KeyValueStoreException("the save " + fullPath + " is not a regular file", null);
+            }
+            catch (UnauthorizedAccessException)
+            {
+                // A read-only file: it is read the read-only way below.
+            }
+            catch (IOException e)
+            {
+                throw new KeyValueStoreException("the save " + fullPath + " cannot be opened (" + e.Message + ")", e);
             }
         }
 

@@ -281,5 +281,62 @@ namespace Tierline.Engine.Tests.Storage
 
             Assert.Single(_log, l => l.StartsWith(WriteBehindStore.ReadOnlyNotice, StringComparison.Ordinal));
         }
+
+        public static TheoryData<string> FileDamages => new TheoryData<string>
+        {
+            "empty", "random bytes", "header then garbage", "cut in half", "a folder", "a pipe",
+        };
+
+        [Theory]
+        [MemberData(nameof(FileDamages))]
+        public async System.Threading.Tasks.Task ADamagedSaveFileNeverHoldsTheStartAndWhatWasThereIsKept(string damage)
+        {
+            Seed(s => { for (int i = 0; i < 300; i++) s.SetString("k" + i, new string('x', 100)); });
+            byte[] good = File.ReadAllBytes(PrefsPath);
+            File.Delete(PrefsPath);
+            var random = new Random(3);
+            byte[] bytes = null;
+            switch (damage)
+            {
+                case "empty": bytes = new byte[0]; break;
+                case "random bytes": bytes = new byte[4096]; random.NextBytes(bytes); break;
+                case "header then garbage": bytes = good.ToArray(); random.NextBytes(bytes.AsSpan(100)); break;
+                case "cut in half": bytes = good.AsSpan(0, good.Length / 2).ToArray(); break;
+                case "a folder": Directory.CreateDirectory(PrefsPath); break;
+                case "a pipe":
+                    if (OperatingSystem.IsWindows()) return;
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath)) mkfifo.WaitForExit();
+                    break;
+            }
+            if (bytes != null) File.WriteAllBytes(PrefsPath, bytes);
+
+            // Whatever it meets, opening ends: with a store to play on, or with the reason it cannot.
+            var opening = System.Threading.Tasks.Task.Run(() =>
+            {
+                try
+                {
+                    using WriteBehindStore store = Open();
+                    store.SetInt("LevelNumber", 2);
+                    return store.Flush(Landing) ? "saved" : "not saved";
+                }
+                catch (KeyValueStoreException e)
+                {
+                    return "refused: " + e.Message;
+                }
+            });
+            var ended = await System.Threading.Tasks.Task.WhenAny(opening, System.Threading.Tasks.Task.Delay(TimeSpan.FromSeconds(60)));
+            Assert.True(ended == opening, damage + ": opening the save never ended");
+            string result = await opening;
+
+            bool odd = damage is "a folder" or "a pipe";
+            Assert.True(odd ? result.StartsWith("refused", StringComparison.Ordinal) : result == "saved", damage + ": " + result);
+            if (bytes != null && bytes.Length > 0)
+            {
+                // The damaged file went aside whole, for whoever wants to look at it.
+                string aside = Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*").Single(f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+                Assert.Equal(bytes, File.ReadAllBytes(aside));
+                Assert.Single(_log, l => l.Contains("moved it to", StringComparison.Ordinal));
+            }
+        }
     }
 }
