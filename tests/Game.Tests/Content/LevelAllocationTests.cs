@@ -43,8 +43,9 @@ namespace Tierline.Game.Tests.Content
 
                 var state = run.Data.curState;
                 // A step between the two tiers of one model sends a copy of its accessory flying
-                // onto it: a new object from its template, destroyed when it lands, so that frame
-                // allocates by design. Every other frame must not.
+                // onto it. The model's first copy is a new object from its template (a rebuilt level
+                // has new models), so that frame may allocate; later steps reuse parked copies
+                // (see ModelBehaviourTests). Every other frame must not allocate.
                 if (state != stateBefore && state != State.NORMAL && stateBefore != State.NORMAL
                     && GameManager.ModelIndexOf(state) == GameManager.ModelIndexOf(stateBefore))
                 {

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Tierline.Engine;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Game.Tests.Player
@@ -110,7 +111,9 @@ namespace Tierline.Game.Tests.Player
             Assert.False(_worn.activeSelf);
             Assert.InRange(Vector3.Distance(_seat.localPosition, copy.transform.localPosition), 0f, 0.05f);
             _host.Frame();
-            Assert.True(copy == null);
+            // Landed: the copy is parked, hidden, for the next step.
+            Assert.False(copy.activeSelf);
+            Assert.Equal(1, data.ParkedCopies);
             Assert.True(_worn.activeSelf);
         }
 
@@ -143,12 +146,61 @@ namespace Tierline.Game.Tests.Player
             data.GetLvUp();
             Assert.Equal(2, _copies.Count);
             Seconds(0.45f);
-            Assert.True(_copies[0] == null);
-            Assert.True(_copies[1] != null);
+            Assert.False(_copies[0].activeSelf);
+            Assert.True(_copies[1].activeSelf);
             Assert.True(_worn.activeSelf);
             Seconds(0.3f);
-            Assert.True(_copies[1] == null);
+            Assert.False(_copies[1].activeSelf);
             Assert.True(_worn.activeSelf);
+            Assert.Equal(2, data.ParkedCopies);
+        }
+
+        /// <summary>A run steps up and down many times: after the first copies, each step puts a parked one out again, where and as big as a new one would be.</summary>
+        [Fact]
+        public void LaterStepsReuseTheParkedCopiesAndAllocateNothing()
+        {
+            var rig = CharacterModels.Build(6);
+            var data = (PlayerBehaviour_Cbpk5)Make(nameof(PlayerBehaviour_Cbpk5));
+            // The real loose accessory, which falls away and parks itself when dropped.
+            var template = data.lvUpTemplate = rig.accessoryTemplate;
+            data.GetLvUp();
+            Seconds(1f);
+            data.LoseLvUp();
+            Seconds(2f);
+            // The landed copy was the one dropped: one copy serves step after step.
+            Assert.Equal(1, data.ParkedCopies);
+            Assert.Single(EngineObject.FindObjectsOfType<AccessoryCopy>(true));
+
+            data.GetLvUp();
+            Assert.Equal(0, data.ParkedCopies);
+            var flying = FindActiveCopy(template);
+            Assert.Equal(_from.position, flying.transform.position);
+            Assert.Same(_model.transform, flying.transform.parent);
+            Seconds(1f);
+            data.LoseLvUp();
+            var dropped = FindActiveCopy(template);
+            Assert.Null(dropped.transform.parent);
+            Assert.Equal(_seat.position, dropped.transform.position);
+            Assert.True(dropped.GetComponent<LooseAccessory>().enabled, "a reused copy falls like a new one");
+            Seconds(2f);
+            Assert.Equal(1, data.ParkedCopies);
+
+            Assert.Equal(0, Allocations.Fewest(() =>
+            {
+                data.GetLvUp();
+                Seconds(1f);
+                data.LoseLvUp();
+                Seconds(2f);
+            }));
+            Assert.Equal(1, data.ParkedCopies);
+            Assert.Single(EngineObject.FindObjectsOfType<AccessoryCopy>(true));
+        }
+
+        static AccessoryCopy FindActiveCopy(Template from)
+        {
+            foreach (var c in EngineObject.FindObjectsOfType<AccessoryCopy>(true))
+                if (c.gameObject.activeInHierarchy && ReferenceEquals(c.from, from)) return c;
+            throw new Xunit.Sdk.XunitException("no copy out");
         }
 
         [Fact]

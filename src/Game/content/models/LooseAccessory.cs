@@ -17,14 +17,15 @@ public class LooseAccessory : MonoBehaviour
     float _age;
     bool _dropped;
 
-    protected override void Start()
+    protected override void Start() => Arm();
+
+    /// <summary>Starts the copy's part from where it was put: its model calls it again each time it puts a parked copy out.</summary>
+    public void Arm()
     {
+        _age = 0f;
         _dropped = transform.parent == null;
-        if (!_dropped)
-        {
-            enabled = false;
-            return;
-        }
+        enabled = _dropped;
+        if (!_dropped) return;
         // Off to one side and a little back, as if shaken loose mid-stride.
         float side = (GetInstanceID() & 1) == 0 ? 1f : -1f;
         _velocity = new Vector3(side * 1.6f, 3.2f, -1.2f);
@@ -47,6 +48,9 @@ public class LooseAccessory : MonoBehaviour
         transform.Rotate(_spin * dt, Space.World);
         float fade = _age < Life * 0.6f ? 1f : Mathf.Clamp01((Life - _age) / (Life * 0.4f));
         transform.localScale = _scale * fade;
-        if (_age >= Life) Destroy(gameObject);
+        if (_age < Life) return;
+        var copy = GetComponent<AccessoryCopy>();
+        if (copy != null) copy.Park();
+        else Destroy(gameObject);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Morv_Kit;
 using Tierline.Engine;
@@ -21,32 +22,83 @@ public class PlayerModelData : MonoBehaviour
     /// <summary>
     /// The accessory is gained: a loose copy flies from <paramref name="initPos"/> onto the model
     /// (shrinking from five times its size when <paramref name="scaled"/>), and the worn one
-    /// replaces it on landing. Each flight owns its copy, so several can be under way at once.
+    /// replaces it on landing. Each flight owns its copy, so several can be under way at once; a
+    /// landed copy is parked for the next step.
     /// </summary>
-    protected static void FlyIn(Template lvUpTemplate, Transform initPos, Transform targetPos_lvUp, GameObject haveLvUp, bool scaled)
+    protected void FlyIn(Template lvUpTemplate, Transform initPos, Transform targetPos_lvUp, GameObject haveLvUp, bool scaled)
     {
-        var copy = EngineObject.Instantiate(lvUpTemplate, initPos.position, targetPos_lvUp.rotation, targetPos_lvUp.parent);
+        var copy = TakeCopy(lvUpTemplate, initPos.position, targetPos_lvUp.rotation, targetPos_lvUp.parent);
         var node = copy.transform;
         if (scaled)
         {
             node.localScale = s_flyStartScale;
             node.DOScale(Vector3.One, ShrinkTime).SetRecyclable();
         }
+        var info = copy.GetComponent<AccessoryCopy>();
+        info.worn = haveLvUp;
         // Nothing keeps these tweens, so the engine may make the HUD's next ones from them.
-        node.DOLocalMove(targetPos_lvUp.localPosition, FlyTime).SetRecyclable().OnComplete(() =>
-        {
-            EngineObject.Destroy(copy);
-            haveLvUp.Visible(true);
-        });
+        node.DOLocalMove(targetPos_lvUp.localPosition, FlyTime).SetRecyclable().OnComplete(info.Landed);
     }
 
-    /// <summary>
-    /// The accessory is lost: a loose copy is left where it sat, at the top of the scene, for its
-    /// template to do with as it likes, and the worn one goes.
-    /// </summary>
-    protected static void Drop(Template lvUpTemplate, Transform targetPos_lvUp, GameObject haveLvUp)
+    protected void Drop(Template lvUpTemplate, Transform targetPos_lvUp, GameObject haveLvUp)
     {
-        EngineObject.Instantiate(lvUpTemplate, targetPos_lvUp.position, Quaternion.Identity);
+        var copy = TakeCopy(lvUpTemplate, targetPos_lvUp.position, Quaternion.Identity, null);
+        copy.GetComponent<AccessoryCopy>().worn = null;
         haveLvUp.Visible(false);
+    }
+
+    // ---- the copies -------------------------------------------------------------------------
+
+    // Room for the few copies a model ever has out at once, so parking one never grows the list mid-run.
+    readonly List<AccessoryCopy> _parked = new List<AccessoryCopy>(4);
+
+    /// <summary>Copies parked for the next step, hidden.</summary>
+    public int ParkedCopies => _parked.Count;
+
+    /// <summary>A parked copy of <paramref name="template"/> put in place, else a new one.</summary>
+    GameObject TakeCopy(Template template, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        for (int i = _parked.Count - 1; i >= 0; i--)
+        {
+            var parked = _parked[i];
+            if (parked == null)
+            {
+                // Gone with the scene it was dropped into.
+                _parked.RemoveAt(i);
+                continue;
+            }
+            if (!ReferenceEquals(parked.from, template)) continue;
+            _parked.RemoveAt(i);
+            var t = parked.transform;
+            t.SetParent(parent, false);
+            t.position = position;
+            t.rotation = rotation;
+            t.localScale = parked.restScale;
+            parked.gameObject.SetActive(true);
+            var loose = parked.GetComponent<LooseAccessory>();
+            if (loose != null) loose.Arm();
+            return parked.gameObject;
+        }
+        var copy = EngineObject.Instantiate(template, position, rotation, parent);
+        var info = copy.GetComponent<AccessoryCopy>() ?? copy.AddComponent<AccessoryCopy>();
+        info.owner = this;
+        info.from = template;
+        info.restScale = copy.transform.localScale;
+        info.Prepare();
+        return copy;
+    }
+
+    // Copies parked at the top of the scene would outlive the level: they go with their model.
+    protected override void OnDestroy()
+    {
+        foreach (var copy in _parked)
+            if (copy != null) Destroy(copy.gameObject);
+        _parked.Clear();
+    }
+
+    internal void Park(AccessoryCopy copy)
+    {
+        copy.gameObject.SetActive(false);
+        _parked.Add(copy);
     }
 }
