@@ -66,25 +66,6 @@ namespace Tierline.Engine
             version++;
         }
 
-        public void ClearCurves()
-        {
-            _tracks.Clear();
-            version++;
-        }
-
-        /// <summary>Poses the bones under <paramref name="root"/> as at <paramref name="time"/>, without an animator.</summary>
-        public void SampleAnimation(GameObject root, float time)
-        {
-            time = WrapTime(time);
-            for (int i = 0; i < _tracks.Count; i++)
-            {
-                var tr = _tracks[i];
-                var bone = tr.path.Length == 0 ? root.transform : root.transform.Find(tr.path);
-                if (bone == null) continue;
-                ClipTrack.Write(bone, tr.property, tr.Sample(time, ClipTrack.Read(bone, tr.property)));
-            }
-        }
-
         /// <summary>Clip time for a state time: repeating when looping, held at the ends otherwise.</summary>
         internal float WrapTime(float time)
         {

@@ -387,14 +387,6 @@ namespace Tierline.Engine
             _currentTime = float.IsNegativeInfinity(normalizedTime) ? 0f : normalizedTime * StateLength(s);
         }
 
-        /// <summary>Fades to a state over a share of the current state's length.</summary>
-        public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = 0f)
-        {
-            CheckLayer(layer);
-            if (!Ready()) return;
-            CrossFadeInFixedTime(stateName, normalizedTransitionDuration * Info(_current, _currentTime).length, layer, normalizedTimeOffset);
-        }
-
         /// <summary>Fades to a state over <paramref name="fixedTransitionDuration"/> seconds.</summary>
         public void CrossFadeInFixedTime(string stateName, float fixedTransitionDuration, int layer = -1, float normalizedTimeOffset = 0f)
         {

@@ -31,6 +31,5 @@ namespace Tierline.Engine
             return h == shortNameHash || h == fullPathHash;
         }
 
-        public bool IsTag(string tag) => Animator.StringToHash(tag) == tagHash;
     }
 }

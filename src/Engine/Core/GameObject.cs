@@ -151,8 +151,6 @@ namespace Tierline.Engine
 
         public static GameObject FindWithTag(string tag) => World.Require().FindWithTag(tag);
 
-        public static GameObject FindGameObjectWithTag(string tag) => World.Require().FindWithTag(tag);
-
         public static GameObject[] FindGameObjectsWithTag(string tag) => World.Require().FindAllWithTag(tag);
     }
 }

@@ -148,12 +148,6 @@ namespace Tierline.Engine
             rotation = rot;
         }
 
-        public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)
-        {
-            _localPosition = pos;
-            localRotation = rot;
-        }
-
         public void Translate(Vector3 translation, Space relativeTo = Space.Self)
         {
             if (relativeTo == Space.World) position += translation;
@@ -169,13 +163,6 @@ namespace Tierline.Engine
 
         public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
 
-        public void RotateAround(Vector3 point, Vector3 axis, float degrees)
-        {
-            var q = Quat.AngleAxis(degrees, axis);
-            position = point + Vector3.Transform(position - point, q);
-            rotation = q * rotation;
-        }
-
         public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
 
         public void LookAt(Vector3 worldPosition, Vector3 worldUp)
@@ -190,7 +177,6 @@ namespace Tierline.Engine
         public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
         public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
         public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
-        public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
 
         public void SetParent(Transform newParent) => SetParent(newParent, true);
 
@@ -294,9 +280,5 @@ namespace Tierline.Engine
             return string.Join("/", parts);
         }
 
-        public void DetachChildren()
-        {
-            for (int i = _children.Count - 1; i >= 0; i--) _children[i].SetParent(null, true);
-        }
     }
 }

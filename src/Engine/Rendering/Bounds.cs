@@ -75,8 +75,6 @@ namespace Tierline.Engine
         /// <summary>The point of the box nearest to <paramref name="p"/> (p itself when inside).</summary>
         public Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, min, max);
 
-        public float SqrDistance(Vector3 p) => Vector3.DistanceSquared(p, ClosestPoint(p));
-
         /// <summary>Slab test; <paramref name="distance"/> is 0 when the ray starts inside.</summary>
         public bool IntersectRay(Ray ray, out float distance)
         {

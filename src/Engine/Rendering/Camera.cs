@@ -156,10 +156,6 @@ namespace Tierline.Engine
         public Vector3 ScreenToWorldPoint(Vector3 position) =>
             ViewportToWorldPoint(new Vector3(position.X / pixelWidth, position.Y / pixelHeight, position.Z));
 
-        public Vector3 ScreenToViewportPoint(Vector3 position) => new Vector3(position.X / pixelWidth, position.Y / pixelHeight, position.Z);
-
-        public Vector3 ViewportToScreenPoint(Vector3 position) => new Vector3(position.X * pixelWidth, position.Y * pixelHeight, position.Z);
-
         /// <summary>The ray from the near plane through viewport point (x, y).</summary>
         public Ray ViewportPointToRay(Vector3 position)
         {

@@ -89,21 +89,12 @@ namespace Tierline.Engine
         /// <summary>The living particles, for the renderer; valid until the next step.</summary>
         public ReadOnlySpan<Particle> particles => new ReadOnlySpan<Particle>(_particles, 0, _count);
 
-        /// <summary>Copies the living particles into <paramref name="into"/>; returns how many were copied.</summary>
-        public int GetParticles(Particle[] into)
-        {
-            int n = Math.Min(into.Length, _count);
-            Array.Copy(_particles, into, n);
-            return n;
-        }
-
         /// <summary>Seconds into the current cycle.</summary>
         public float time => (float)_time;
 
         public bool isPlaying => _playing;
         public bool isEmitting => _emitting;
         public bool isStopped => !_playing;
-        public bool IsAlive() => _count > 0 || _emitting;
 
         /// <summary>The box around the living particles in world space.</summary>
         public Bounds bounds

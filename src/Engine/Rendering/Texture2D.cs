@@ -37,13 +37,6 @@ namespace Tierline.Engine
             }
         }
 
-        /// <summary>Changes the size; every pixel becomes transparent black.</summary>
-        public void Reinitialize(int width, int height)
-        {
-            Allocate(width, height);
-            version++;
-        }
-
         void Allocate(int w, int h)
         {
             if (w <= 0 || h <= 0) throw new ArgumentOutOfRangeException(nameof(w), "a texture needs a positive size, not " + w + " x " + h);

@@ -84,29 +84,7 @@ namespace Tierline.Engine.Splines
             SetPoints(points);
         }
 
-        /// <summary>A copy of the control points, in <see cref="space"/>.</summary>
-        public SplinePoint[] GetPoints() => (SplinePoint[])_points.Clone();
-
         public SplinePoint GetPoint(int index) => _points[index];
-
-        public void SetPoint(int index, SplinePoint point)
-        {
-            _points[index] = point;
-            _dirty = true;
-        }
-
-        public void SetPointPosition(int index, Vector3 position)
-        {
-            _points[index].position = position;
-            _dirty = true;
-        }
-
-        /// <summary>World position of a control point.</summary>
-        public Vector3 GetPointWorldPosition(int index)
-        {
-            Build();
-            return _world[index];
-        }
 
         /// <summary>The percent at which the track passes control point <paramref name="index"/>.</summary>
         public double GetPointPercent(int index)

@@ -99,10 +99,6 @@ namespace Tierline.Engine.Tweening
         public static Tweener DOLocalRotate(this Transform target, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
             Rotate(target, endValue, duration, mode, true);
 
-        /// <summary>Turns to a world rotation along the shorter arc.</summary>
-        public static Tweener DORotateQuaternion(this Transform target, Quaternion endValue, float duration) =>
-            Make(target, target, s_getRotation, s_setRotation, endValue, duration);
-
         /// <summary>Turns to a rotation relative to the parent along the shorter arc.</summary>
         public static Tweener DOLocalRotateQuaternion(this Transform target, Quaternion endValue, float duration) =>
             Make(target, target, s_getLocalRotation, s_setLocalRotation, endValue, duration);
