@@ -62,6 +62,7 @@ namespace Tierline.Engine
             Time.Reset();
             Application.ResetQuit();
             AudioListener.Reset();
+            Screen.fullScreen = false;
             CameraShake.Stop();
         }
 

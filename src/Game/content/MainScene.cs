@@ -25,6 +25,7 @@ public static class MainScene
     static void Build(Action extras)
     {
         GameStatics.ResetScene();
+        DesktopSettings.Apply();
         new GameObject("GameEntry").AddComponent<GameEntry>();
         // The entry wakes only once the scene is assembled, and the screens read their captions
         // as they are built: on the first load the table has to be there already, or a Chinese

@@ -17,14 +17,14 @@ public static class PellKit
     internal static bool firstloadratio = true;
     internal static Vector2 uisize;
 
-    /// <summary>The device language, asked once per process.</summary>
+    /// <summary>The language the player chose in the settings, or else the device's; asked once per process.</summary>
     public static SystemLanguage Language
     {
         get
         {
             if (firstloadenglish)
             {
-                language = Application.systemLanguage;
+                language = DesktopSettings.ChosenLanguage ?? Application.systemLanguage;
                 firstloadenglish = false;
             }
             return language;

@@ -11,6 +11,10 @@ public class DesktopKeys : MonoBehaviour
 {
     public PausePanel pausePanel;
 
+    bool _fullscreen;
+
+    protected override void Start() => _fullscreen = Screen.fullScreen;
+
     public static bool ConfirmPressed => Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.GamepadA);
 
     public static bool BackPressed => Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.GamepadB);
@@ -19,6 +23,12 @@ public class DesktopKeys : MonoBehaviour
     {
         // A window in the background keeps quiet until it is back.
         AudioListener.pause = !Application.isFocused;
+        // Fullscreen switched with F11 (or by the settings) is the choice for the next start too.
+        if (Screen.fullScreen != _fullscreen)
+        {
+            _fullscreen = Screen.fullScreen;
+            DesktopSettings.StoreFullscreen(_fullscreen);
+        }
         // A run left in the background would go on unwatched; it waits on the pause panel instead.
         if (!Application.isFocused && pausePanel != null) pausePanel.Pause();
         if (BackPressed)

@@ -21,11 +21,13 @@ namespace Tierline.Game.Tests.Content
         public SlideController Slide => Player.GetComponent<SlideController>();
         public LevelData Level => LevelLibrary.Levels[Levels.realLevel];
 
-        public ContentRun(int levelNumber = 1, bool start = true, SystemLanguage language = SystemLanguage.English, int width = 0, int height = 0)
+        /// <param name="seed">Fills the fresh store before the scene loads, as a save from an earlier start would.</param>
+        public ContentRun(int levelNumber = 1, bool start = true, SystemLanguage language = SystemLanguage.English, int width = 0, int height = 0, System.Action<MemoryKeyValueStore> seed = null)
         {
             GameStatics.Reset();
             var store = new MemoryKeyValueStore();
             if (levelNumber != 1) store.SetInt(LevelManager.LevelNumberKey, levelNumber);
+            seed?.Invoke(store);
             PlayerPrefs.Store = store;
             PlayerPrefs.Log = line => Debug.LogWarning(line);
             Host = new HeadlessHost();

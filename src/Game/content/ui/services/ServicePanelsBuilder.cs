@@ -109,7 +109,7 @@ public static class ServicePanelsBuilder
         var dimButton = dim.gameObject.AddComponent<Button>();
         dimButton.transition = SelectableTransition.None;
 
-        var card = Node(settings, "Card").Place(Centre, Centre, new Vector2(0f, 60f), new Vector2(860f, 820f));
+        var card = Node(settings, "Card").Place(Centre, Centre, new Vector2(0f, 30f), new Vector2(860f, 1270f));
         Sliced(Img(card, UiSprites.Rounded(62), UiPalette.CardEdge, raycast: true));
         Sliced(Img(Node(card, "Face").Fill(6f, 6f, 6f, 6f), UiSprites.Rounded(56), UiPalette.Card));
         Outlined(Txt(Node(card, "Txt_Title").Place(Top, Top, new Vector2(0f, -40f), new Vector2(700f, 120f)), UiText.Get(1500, "Settings"), 76, UiPalette.Gold), 4f);
@@ -120,19 +120,27 @@ public static class ServicePanelsBuilder
         var closeButton = close.gameObject.AddComponent<Button>();
         closeButton.targetGraphic = closeFace;
 
-        var soundRow = Row(card, "Row_Sound", -230f, ServiceSprites.Speaker(128), UiText.Get(1501, "Sound"), out var soundSwitch, out var soundOn, out var soundOff);
+        var soundRow = Row(card, "Row_Sound", -210f, ServiceSprites.Speaker(128), UiText.Get(1501, "Sound"), out var soundSwitch, out var soundOn, out var soundOff);
         var soundBtn = soundRow.gameObject.AddComponent<SoundBtnUI>();
         soundBtn.btn = soundSwitch;
         soundBtn.soundOn = soundOn;
         soundBtn.soundOff = soundOff;
 
-        var vibrationRow = Row(card, "Row_Vibration", -400f, ServiceSprites.Vibrate(128), UiText.Get(1502, "Vibration"), out var vibrationSwitch, out var vibrationOn, out var vibrationOff);
+        var vibrationRow = Row(card, "Row_Vibration", -360f, ServiceSprites.Vibrate(128), UiText.Get(1502, "Vibration"), out var vibrationSwitch, out var vibrationOn, out var vibrationOff);
         var vibrationBtn = vibrationRow.gameObject.AddComponent<VibratorBtnUI>();
         vibrationBtn.btn = vibrationSwitch;
         vibrationBtn.vibratorOn = vibrationOn;
         vibrationBtn.vibratorOff = vibrationOff;
 
-        var rate = Node(card, "Btn_Rate").Place(Top, Top, new Vector2(0f, -590f), new Vector2(560f, 150f));
+        VolumeRow(card, -510f);
+        LanguageRow(card, -660f);
+        var fullscreenRow = Row(card, "Row_Fullscreen", -810f, null, UiText.Get(1507, "Fullscreen"), out var fullscreenSwitch, out var fullscreenOn, out var fullscreenOff);
+        var fullscreenBtn = fullscreenRow.gameObject.AddComponent<FullscreenBtnUI>();
+        fullscreenBtn.btn = fullscreenSwitch;
+        fullscreenBtn.on = fullscreenOn;
+        fullscreenBtn.off = fullscreenOff;
+
+        var rate = Node(card, "Btn_Rate").Place(Top, Top, new Vector2(0f, -1010f), new Vector2(560f, 150f));
         var rateFace = Img(rate, UiSprites.Button(560, 150), UiPalette.Gold, raycast: true);
         rate.gameObject.AddComponent<Button>().targetGraphic = rateFace;
         Img(Node(rate, "Icon").Place(Left, Centre, new Vector2(92f, 6f), new Vector2(88f, 88f)), UiSprites.Star(128), UiPalette.White);
@@ -153,13 +161,65 @@ public static class ServicePanelsBuilder
         return panel;
     }
 
+    /// <summary>A row's icon (when it has one) and label.</summary>
+    static RectTransform RowStart(RectTransform card, string name, float y, Sprite icon, string label, float labelWidth = 330f)
+    {
+        var row = Node(card, name).Place(Top, Top, new Vector2(0f, y), new Vector2(740f, 140f));
+        if (icon != null) Img(Node(row, "Icon").Place(Left, Centre, new Vector2(60f, 0f), new Vector2(104f, 104f)), icon, UiPalette.White);
+        var text = BestFit(Txt(Node(row, "Txt_Label").Place(Left, Left, new Vector2(icon != null ? 136f : 20f, 0f), new Vector2(labelWidth, 110f)), label, 58, UiPalette.White), 34);
+        text.alignment = TextAnchor.MiddleLeft;
+        return row;
+    }
+
+    /// <summary>The volume: a track with its fill and knob, pressed or dragged anywhere along it, and the percentage.</summary>
+    static void VolumeRow(RectTransform card, float y)
+    {
+        var row = RowStart(card, "Row_Volume", y, ServiceSprites.Speaker(128), UiText.Get(1505, "Volume"), 200f);
+        var slider = Node(row, "Slider").Place(Right, Right, new Vector2(-130f, 0f), new Vector2(250f, 112f));
+        // The hit area is the slider's whole height; the track inside is only its picture.
+        Img(slider, null, Color.clear, raycast: true);
+        var track = Node(slider, "Track").Place(Left, Left, Vector2.Zero, new Vector2(250f, 30f));
+        Img(track, UiSprites.BarTrack(250, 30), UiPalette.White);
+        var fill = Img(Node(track, "Fill").Fill(), UiSprites.Bar(250, 30), UiPalette.Go);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillOrigin = (int)OriginHorizontal.Left;
+        var knob = Node(track, "Knob").Place(Left, Centre, new Vector2(250f, 0f), new Vector2(56f, 56f));
+        Img(knob, UiSprites.Circle(64), UiPalette.White);
+        var value = Txt(Node(row, "Txt_Value").Place(Right, Right, Vector2.Zero, new Vector2(100f, 80f)), "100%", 40, UiPalette.TextSoft);
+        value.alignment = TextAnchor.MiddleRight;
+        var volume = slider.gameObject.AddComponent<VolumeSlider>();
+        volume.track = track;
+        volume.fill = fill;
+        volume.knob = knob;
+        volume.valueText = value;
+    }
+
+    /// <summary>The language: two pills, English and 中文, the chosen one lit.</summary>
+    static void LanguageRow(RectTransform card, float y)
+    {
+        var row = RowStart(card, "Row_Language", y, null, UiText.Get(1506, "Language"));
+        var choice = row.gameObject.AddComponent<LanguageBtnUI>();
+        choice.chosenColour = UiPalette.Gold;
+        choice.otherColour = UiPalette.Muted;
+        choice.englishButton = LanguagePill(row, "Btn_English", -200f, UiText.Get(1508, "English"), out choice.englishFace);
+        choice.chineseButton = LanguagePill(row, "Btn_Chinese", 0f, UiText.Get(1509, "中文"), out choice.chineseFace);
+    }
+
+    static Button LanguagePill(RectTransform row, string name, float x, string label, out Image face)
+    {
+        var node = Node(row, name).Place(Right, Right, new Vector2(x, 0f), new Vector2(190f, 100f));
+        face = Img(node, UiSprites.Button(190, 100), UiPalette.Muted, raycast: true);
+        var button = node.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        BestFit(Txt(Node(node, "Txt_Label").Fill(12f, 8f, 12f, 4f), label, 44, UiPalette.White), 26);
+        return button;
+    }
+
     /// <summary>A settings row: icon, label and the switch whose two images show on and off.</summary>
     static RectTransform Row(RectTransform card, string name, float y, Sprite icon, string label, out Button toggle, out Image on, out Image off)
     {
-        var row = Node(card, name).Place(Top, Top, new Vector2(0f, y), new Vector2(740f, 140f));
-        Img(Node(row, "Icon").Place(Left, Centre, new Vector2(60f, 0f), new Vector2(104f, 104f)), icon, UiPalette.White);
-        var text = Txt(Node(row, "Txt_Label").Place(Left, Left, new Vector2(136f, 0f), new Vector2(330f, 110f)), label, 58, UiPalette.White);
-        text.alignment = TextAnchor.MiddleLeft;
+        var row = RowStart(card, name, y, icon, label);
 
         var sw = Node(row, "Switch").Place(Right, Right, Vector2.Zero, new Vector2(230f, 112f));
         // The hit area is the switch's whole box; the two pictures inside only show its position.
