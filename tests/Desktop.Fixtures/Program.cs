@@ -19,6 +19,12 @@ namespace Tierline.Desktop.Fixtures
     {
         public static int Main(string[] args)
         {
+            // The Windows executable's icon is the one the window shows: --write-icon makes the .ico again.
+            if (args.Length == 2 && args[0] == "--write-icon")
+            {
+                Tierline.Engine.Raylib.Hosting.IconPainter.WriteIco(args[1]);
+                return 0;
+            }
             string scene = null, bloom = "on", shot = null, world = "reality", path = null;
             string bot = null, moment = null, shots = null, uiLayer = null, open = null, batch = null, steps = null;
             int frames = 3, width = 540, height = 960, level = 1;

@@ -42,7 +42,7 @@ namespace Tierline.Engine.Raylib.Fonts
         /// </summary>
         public static FontLibrary Load(string? characters, int baseSize = DefaultBaseSize, FontFiles? files = null)
         {
-            files ??= new FontLocator().Locate();
+            files ??= Preferred();
             bool wantsCjk = CodepointSet.ContainsCjk(characters ?? string.Empty);
 
             TextFont? regular = TryLoad(files.Regular, baseSize, CodepointSet.Collect(characters, false));
@@ -89,6 +89,15 @@ namespace Tierline.Engine.Raylib.Fonts
         {
             ReadOnlySpan<char> span = (text ?? string.Empty).AsSpan();
             For(span, bold).Draw(span, position, size, ColorConvert.ToColor(color), spacing);
+        }
+
+        /// <summary>The game's own faces, each replaced by the system's where it could not be written out.</summary>
+        static FontFiles Preferred()
+        {
+            var bundled = BundledFonts.Extract();
+            if (bundled.Regular != null && bundled.Bold != null && bundled.Cjk != null) return bundled;
+            var system = new FontLocator().Locate();
+            return new FontFiles(bundled.Regular ?? system.Regular, bundled.Bold ?? system.Bold, bundled.Cjk ?? system.Cjk);
         }
 
         static TextFont? TryLoad(string? path, int baseSize, int[] codepoints)

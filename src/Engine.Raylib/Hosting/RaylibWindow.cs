@@ -102,6 +102,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
             }
             RL.SetTargetFPS(Math.Max(0, options.TargetFps));
+            SetIcon();
 
             window = new RaylibWindow(options)
             {
@@ -150,6 +151,19 @@ namespace Tierline.Engine.Raylib.Hosting
             {
                 RL.ToggleFullscreen();
                 RL.SetWindowSize(windowedWidth, windowedHeight);
+            }
+        }
+
+        /// <summary>The game's own icon (<see cref="IconPainter"/>) on the window and the task bar.</summary>
+        static unsafe void SetIcon()
+        {
+            const int size = 64;
+            byte[] pixels = IconPainter.Paint(size);
+            fixed (byte* data = pixels)
+            {
+                var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                // GLFW copies the pixels, so the array may go once this returns.
+                RL.SetWindowIcon(image);
             }
         }
 

@@ -43,6 +43,18 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
         }
 
         [RenderedFact]
+        public void TheGamesOwnFacesAreLoadedBeforeAnyOfTheMachines()
+        {
+            (FontFiles files, string regular, string bold, string cjk, bool han) = WithFonts(f => (f.Files, f.Regular.Path, f.Bold.Path, f.Cjk?.Path, f.Cjk?.HasGlyph('普') ?? false));
+            Assert.Equal(BundledFonts.Regular, Path.GetFileName(regular));
+            Assert.Equal(BundledFonts.Bold, Path.GetFileName(bold));
+            Assert.Equal(BundledFonts.Cjk, Path.GetFileName(cjk));
+            Assert.StartsWith(Path.Combine(Path.GetTempPath(), "tierline-fonts"), regular);
+            Assert.True(han, "the carried CJK face has the Chinese texts' glyphs");
+            Assert.Equal(files.Regular, regular);
+        }
+
+        [RenderedFact]
         public void PicksTheCjkFaceForChineseAndTheBoldFaceWhenAsked()
         {
             (bool cjkPicked, bool boldPicked, bool regularPicked, bool hasCjk) = WithFonts(f =>
