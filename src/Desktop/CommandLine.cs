@@ -18,7 +18,7 @@ namespace Tierline.Desktop
 
         public const string Usage =
             "usage: Tierline [options]\n" +
-            "  --size WxH         window size in pixels (default 540x960)\n" +
+            "  --size WxH         window size in pixels (default: as it last closed, first 9:16 at 90% of the screen height)\n" +
             "  --fullscreen       start fullscreen (F11 switches at any time)\n" +
             "  --frames N         quit after N frames\n" +
             "  --screenshot PATH  write the last frame to PATH as a PNG (relative to the working folder)\n" +
@@ -114,6 +114,7 @@ namespace Tierline.Desktop
                         return "--size wants WIDTHxHEIGHT with each side from " + MinSide + " to " + MaxSide + ", not \"" + value + "\"";
                     options.Width = w;
                     options.Height = h;
+                    options.SizeGiven = true;
                     return null;
                 case "--frames":
                     if (!TryPositive(value, out int frames)) return "--frames wants a whole number of at least 1, not \"" + value + "\"";

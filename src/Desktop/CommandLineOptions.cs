@@ -7,6 +7,9 @@ namespace Tierline.Desktop
         public int Height { get; set; } = 960;
         public bool Fullscreen { get; set; }
 
+        /// <summary>Whether --size was given (otherwise the window opens where it last closed, or fitted to the monitor).</summary>
+        public bool SizeGiven { get; set; }
+
         /// <summary>Frames to run before quitting; 0 runs until the window is closed.</summary>
         public int Frames { get; set; }
 

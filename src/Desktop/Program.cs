@@ -91,6 +91,8 @@ namespace Tierline.Desktop
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                // A size on the command line is taken as it stands; otherwise the window opens where it last closed.
+                PlaceWindow = !options.SizeGiven,
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 StatsPath = options.StatsPath,

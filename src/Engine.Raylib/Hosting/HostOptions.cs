@@ -9,6 +9,13 @@ namespace Tierline.Engine.Raylib.Hosting
 
         public bool Fullscreen { get; set; }
 
+        /// <summary>
+        /// Open where the window was when it last closed, or on a first start fitted to the
+        /// monitor (9:16, 90% of its height), instead of at <see cref="Width"/> x <see cref="Height"/>.
+        /// The place is remembered in <see cref="DataFolder"/> either way.
+        /// </summary>
+        public bool PlaceWindow { get; set; }
+
         /// <summary>A window nobody sees, for tests and benchmarks.</summary>
         public bool Hidden { get; set; }
 

@@ -138,6 +138,8 @@ namespace Tierline.Engine.Raylib.Hosting
                 Title = Tierline.Engine.Platform.ProductName,
                 Hidden = options.Hidden,
                 Resizable = true,
+                Place = options.PlaceWindow,
+                PlacementFolder = options.DataFolder,
                 Msaa = options.Msaa,
                 TargetFps = DefaultFrameRate,
             };

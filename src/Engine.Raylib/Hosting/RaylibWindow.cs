@@ -17,6 +17,7 @@ namespace Tierline.Engine.Raylib.Hosting
         int lastHeight;
         int windowedWidth;
         int windowedHeight;
+        System.Numerics.Vector2 windowedPosition;
         bool disposed;
 
         RaylibWindow(WindowOptions options)
@@ -103,13 +104,14 @@ namespace Tierline.Engine.Raylib.Hosting
             }
             RL.SetTargetFPS(Math.Max(0, options.TargetFps));
             SetIcon();
+            if (options.Place) Place(options);
 
             window = new RaylibWindow(options)
             {
                 lastWidth = RL.GetRenderWidth(),
                 lastHeight = RL.GetRenderHeight(),
-                windowedWidth = options.Width,
-                windowedHeight = options.Height,
+                windowedWidth = RL.GetScreenWidth(),
+                windowedHeight = RL.GetScreenHeight(),
                 Multisampled = msaa,
             };
             current = window;
@@ -143,6 +145,7 @@ namespace Tierline.Engine.Raylib.Hosting
             {
                 windowedWidth = RL.GetScreenWidth();
                 windowedHeight = RL.GetScreenHeight();
+                windowedPosition = RL.GetWindowPosition();
                 int monitor = RL.GetCurrentMonitor();
                 RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
                 RL.ToggleFullscreen();
@@ -152,6 +155,18 @@ namespace Tierline.Engine.Raylib.Hosting
                 RL.ToggleFullscreen();
                 RL.SetWindowSize(windowedWidth, windowedHeight);
             }
+        }
+
+        /// <summary>The remembered place on this monitor, or the first window's fit to it.</summary>
+        static void Place(WindowOptions options)
+        {
+            int monitor = RL.GetCurrentMonitor();
+            int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+            if (mw <= 0 || mh <= 0) return;
+            var place = WindowPlacement.Load(options.PlacementFolder)?.OnMonitor(mw, mh, options.MinWidth, options.MinHeight)
+                ?? WindowPlacement.Fit(mw, mh, options.MinWidth, options.MinHeight);
+            RL.SetWindowSize(place.Width, place.Height);
+            RL.SetWindowPosition(place.X, place.Y);
         }
 
         /// <summary>The game's own icon (<see cref="IconPainter"/>) on the window and the task bar.</summary>
@@ -178,6 +193,14 @@ namespace Tierline.Engine.Raylib.Hosting
                 return;
             }
             disposed = true;
+            // The place to open at next time: the window's own, or the one it left for fullscreen.
+            if (Options.PlacementFolder != null)
+            {
+                var at = RL.IsWindowFullscreen() ? windowedPosition : RL.GetWindowPosition();
+                int w = RL.IsWindowFullscreen() ? windowedWidth : RL.GetScreenWidth();
+                int h = RL.IsWindowFullscreen() ? windowedHeight : RL.GetScreenHeight();
+                new WindowPlacement((int)at.X, (int)at.Y, w, h).Save(Options.PlacementFolder);
+            }
             RL.CloseWindow();
             if (ReferenceEquals(current, this))
             {

@@ -18,6 +18,12 @@ namespace Tierline.Engine.Raylib.Hosting
         /// <summary>0 leaves the frame rate unbounded.</summary>
         public int TargetFps { get; set; } = 60;
 
+        /// <summary>Open where the window last closed (remembered in <see cref="PlacementFolder"/>), or else fitted to the monitor; off keeps <see cref="Width"/> x <see cref="Height"/>.</summary>
+        public bool Place { get; set; }
+
+        /// <summary>Where the window's last place is remembered; null remembers nothing.</summary>
+        public string? PlacementFolder { get; set; }
+
         public int MinWidth { get; set; } = 180;
         public int MinHeight { get; set; } = 320;
     }

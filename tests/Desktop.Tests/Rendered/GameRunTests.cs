@@ -35,13 +35,28 @@ namespace Tierline.Desktop.Tests.Rendered
             using var folder = new TempFolder();
             RunGame(folder, folder.File("shot.png"));
             var image = PngImage.Load(folder.File("shot.png"));
-            Assert.Equal((540, 960), (image.Width, image.Height));
+            // The first window fits the private display (1280 x 1024): 9:16 at 90% of its height.
+            Assert.Equal((518, 921), (image.Width, image.Height));
+            Assert.Equal("381 51 518 921", File.ReadAllText(folder.File("data/window.txt")).Trim());
             Assert.True(Picture.DistinctColours(image) > 500, "the picture is nearly blank");
             Assert.True(File.Exists(folder.File("data/prefs.db")), "the progress was not saved where --data-dir said");
             // Every line also lands in the log file beside the save, Chinese ones intact.
             string log = File.ReadAllText(folder.File("data/logs/tierline.log"), System.Text.Encoding.UTF8);
             Assert.Contains("starting", log);
             Assert.Contains("启动程序", log);
+        }
+
+        [RenderedFact]
+        public void TheWindowOpensWhereItLastClosedPulledBackOntoTheScreen()
+        {
+            using var folder = new TempFolder();
+            Directory.CreateDirectory(folder.File("data"));
+            File.WriteAllText(folder.File("data/window.txt"), "1100 900 600 800\n");
+            RunGame(folder, folder.File("again.png"));
+            var image = PngImage.Load(folder.File("again.png"));
+            Assert.Equal((600, 800), (image.Width, image.Height));
+            // Remembered at (1100, 900) on a 1280 x 1024 display: moved so all of it shows.
+            Assert.Equal("680 224 600 800", File.ReadAllText(folder.File("data/window.txt")).Trim());
         }
 
         [RenderedFact]
