@@ -16,7 +16,21 @@ public static class VisorOverlay
 
     static Texture2D s_texture;
 
-    public static Texture2D Texture => s_texture ??= Paint();
+    public static Texture2D Texture => s_texture ??= Paint(Width, Height);
+
+    static Texture2D s_wideTexture;
+
+    /// <summary>
+    /// The frame for a view of <paramref name="aspect"/> (width over height), 320 pixels tall: the
+    /// brackets and bars keep their size at the corners and edges however wide the window is.
+    /// </summary>
+    public static Texture2D TextureFor(float aspect)
+    {
+        int width = Math.Max(32, (int)MathF.Round(Height * aspect));
+        if (width == Width) return Texture;
+        if (s_wideTexture == null || s_wideTexture.width != width) s_wideTexture = Paint(width, Height);
+        return s_wideTexture;
+    }
 
     /// <summary>The overlay sprite, a child of the camera sized to fill a 9:16 view at 60 degrees.</summary>
     public static SpriteRenderer Build(Transform camera, float fieldOfView)
@@ -33,10 +47,11 @@ public static class VisorOverlay
         // Reality first: the rig shows it when the run enters the Metaverse.
         sprite.color = new Color(1f, 1f, 1f, 0f);
         sprite.enabled = false;
+        go.AddComponent<VisorFit>().fieldOfViewOf = camera.GetComponent<Camera>();
         return sprite;
     }
 
-    static Texture2D Paint()
+    static Texture2D Paint(int Width, int Height)
     {
         var tex = new Texture2D(Width, Height) { name = "VisorOverlay" };
         var px = tex.GetPixelData();

@@ -41,6 +41,7 @@ public static class UiSceneBuilder
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = ReferenceResolution;
         scaler.screenMatchMode = ScreenMatchMode.Expand;
+        root.AddComponent<LandscapeCanvas>();
         root.AddComponent<UIManager>();
 
         // Draw order is child order: the HUD and the start screen's shades under the top bar, the

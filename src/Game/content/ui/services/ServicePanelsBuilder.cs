@@ -251,6 +251,7 @@ public static class ServicePanelsBuilder
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = UiSceneBuilder.ReferenceResolution;
         scaler.screenMatchMode = ScreenMatchMode.Expand;
+        layer.AddComponent<LandscapeCanvas>();
         return layer;
     });
 
