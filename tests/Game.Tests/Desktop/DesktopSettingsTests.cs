@@ -18,8 +18,7 @@ namespace Tierline.Game.Tests.Desktop
             Screen.fullScreen = false;
             AudioListener.volume = 1f;
             // A start in Chinese must not leave its texts to the tests that follow.
-            StringClass.stringDict = new System.Collections.Generic.Dictionary<int, string>();
-            Tierline.Game.Tests.Toolkit.KitStatics.Reset();
+            GameStatics.Reset();
         }
 
         ContentRun Start(Action<MemoryKeyValueStore> seed = null, SystemLanguage language = SystemLanguage.English)
