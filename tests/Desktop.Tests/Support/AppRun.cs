@@ -28,7 +28,7 @@ namespace Tierline.Desktop.Tests.Support
             var run = StartOnce(program, args, display, workingDirectory, timeout, environment);
             // On a loaded shared machine the X server now and then refuses one connection that it
             // accepts a moment later; that says nothing about the game, so it gets one more go.
-            if (display != null && run.ExitCode != 0 && run.Output.Contains("Failed to open display"))
+            if (display != null && run.ExitCode != 0 && (run.Output.Contains("Failed to open display") || run.Errors.Contains("refused the connection")))
             {
                 System.Threading.Thread.Sleep(500);
                 run = StartOnce(program, args, display, workingDirectory, timeout, environment);

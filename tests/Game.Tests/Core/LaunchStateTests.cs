@@ -21,6 +21,7 @@ namespace Tierline.Game.Tests.Core
             ["ServiceSprites.s_cache"] = "cache: painted sprites never change",
             ["UiSprites.s_cache"] = "cache: painted sprites never change",
             ["VisorOverlay.s_texture"] = "cache: a painted texture that never changes",
+            ["VisorOverlay.s_wideTexture"] = "cache: the frame painted for the last window width, painted again for another",
             ["ServicePanelsBuilder.s_boxController"] = "cache: the dialog box's animator states never change",
             ["LevelLibrary.s_levels"] = "cache: the packaged level files, parsed once",
             ["LevelLibrary.s_templates"] = "cache: the packaged level templates, parsed once",

@@ -32,7 +32,7 @@ namespace Tierline.Game.Tests.Desktop
             return _run;
         }
 
-        Transform Card(string path) => UIManager.GetPanel<StartView>().transform.Find(ServicePanelsBuilder.SettingsName + "/Card/" + path);
+        Transform Card(string path) => UIManager.instance.transform.Find(ServicePanelsBuilder.SettingsName + "/Card/" + path);
 
         void Tap(Transform element) => TapAt(UiRunScene.ScreenCentre(element));
 
