@@ -259,7 +259,7 @@ public class PlayerController : MonoBehaviour
     }
 
     /// <summary>
-    /// Ten seconds is long to watch a lost run: a tap in that wait brings the fail screen at once.
+    /// Ten seconds is long to watch a lost run: a tap (or the confirm key) in that wait brings the fail screen at once.
     /// A finger still down from steering is no tap; only a press that begins after the loss
     /// counts, and the screen comes on its release, so the tap cannot land on the screen's button.
     /// </summary>
@@ -275,6 +275,13 @@ public class PlayerController : MonoBehaviour
                 pressed = false;
                 yield return null;
                 continue;
+            }
+            // The confirm key (Space, Enter, a pad's A) is the keyboard's tap. Routines run after
+            // every Update, so the keys' own handling of this frame has passed when the screen comes.
+            if (DesktopKeys.ConfirmPressed)
+            {
+                GameManager.Instance.GameFail();
+                yield break;
             }
             if (Input.GetMouseButtonDown(0)) pressed = true;
             if (pressed && !Input.GetMouseButton(0))

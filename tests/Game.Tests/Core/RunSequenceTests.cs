@@ -101,6 +101,17 @@ namespace Tierline.Game.Tests.Core
         }
 
         [Fact]
+        public void TheConfirmKeyInTheWaitAfterALossBringsTheFailScreenAtOnce()
+        {
+            var run = new RunScene();
+            FallOutOfTheMetaverse(run);
+            run.RunSeconds(1f);
+            run.Host.Input.Key(KeyCode.Return);
+            run.Host.Frame();
+            Assert.Equal(GameState.GAMEFAIL, run.Manager.GameState);
+        }
+
+        [Fact]
         public void APauseInTheWaitAfterALossKeepsItsTapsAndTheSkipWorksAgainAfterIt()
         {
             var run = new RunScene();
