@@ -31,7 +31,7 @@ namespace Tierline.Bench
 
         sealed class Result
         {
-            public double WholeP50, WholeP95, BareP50, BareP95, WholeFps, BareFps, Rss, Ratio, LayerOffP50, NoInterfaceP50, NoBloomP50, UnbatchedP50;
+            public double WholeP50, WholeP95, BareP50, BareP95, WholeFps, BareFps, Rss, Ratio, LayerOffP50, NoInterfaceP50, NoBloomP50, UnbatchedP50, OtherUpsampleP50;
             public int Draws, Triangles, BareDraws, BareTriangles, WholeFrames;
             public bool Bloom;
         }
@@ -54,7 +54,7 @@ namespace Tierline.Bench
                     results[s].Add(r);
                     Console.WriteLine("  " + s_sizes[s].w + "x" + s_sizes[s].h + " run " + (p + 1) + ": whole " + F(r.WholeP50) + "/" + F(r.WholeP95) + " ms (" + r.WholeFrames + " frames, bloom " + (r.Bloom ? "on" : "OFF") + ", "
                         + r.Draws + " draw calls, " + r.Triangles + " triangles), bare " + F(r.BareP50) + "/" + F(r.BareP95) + " ms (" + r.BareDraws + " draws, " + r.BareTriangles + " triangles), whole/bare " + r.Ratio.ToString("F2", CultureInfo.InvariantCulture) + ", rss " + r.Rss.ToString("F0", CultureInfo.InvariantCulture) + " MB"
-                        + "; p50 with the interface layer off " + F(r.LayerOffP50) + " ms, without the interface " + F(r.NoInterfaceP50) + " ms, without the bloom " + F(r.NoBloomP50) + " ms, small meshes drawn one by one " + F(r.UnbatchedP50) + " ms");
+                        + "; p50 with the interface layer off " + F(r.LayerOffP50) + " ms, without the interface " + F(r.NoInterfaceP50) + " ms, without the bloom " + F(r.NoBloomP50) + " ms, small meshes drawn one by one " + F(r.UnbatchedP50) + " ms, the bloom's other upsampling " + F(r.OtherUpsampleP50) + " ms");
                 }
 
             Console.WriteLine();
@@ -70,14 +70,14 @@ namespace Tierline.Bench
             }
 
             Console.WriteLine();
-            Console.WriteLine("| Window | Whole p50 ms | Interface layer off | No interface | No bloom | Small meshes one by one |");
-            Console.WriteLine("|---|---|---|---|---|---|");
+            Console.WriteLine("| Window | Whole p50 ms | Interface layer off | No interface | No bloom | Small meshes one by one | Bloom's other upsampling |");
+            Console.WriteLine("|---|---|---|---|---|---|---|");
             for (int s = 0; s < s_sizes.Length; s++)
             {
                 var list = results[s];
                 if (list.Count == 0) continue;
                 Console.WriteLine("| " + s_sizes[s].w + "x" + s_sizes[s].h + " | " + F(Median(list, r => r.WholeP50)) + " | " + F(Median(list, r => r.LayerOffP50))
-                    + " | " + F(Median(list, r => r.NoInterfaceP50)) + " | " + F(Median(list, r => r.NoBloomP50)) + " | " + F(Median(list, r => r.UnbatchedP50)) + " |");
+                    + " | " + F(Median(list, r => r.NoInterfaceP50)) + " | " + F(Median(list, r => r.NoBloomP50)) + " | " + F(Median(list, r => r.UnbatchedP50)) + " | " + F(Median(list, r => r.OtherUpsampleP50)) + " |");
             }
 
             var starts = new List<double>();
@@ -131,6 +131,7 @@ namespace Tierline.Bench
                     NoInterfaceP50 = D(14),
                     NoBloomP50 = D(15),
                     UnbatchedP50 = D(16),
+                    OtherUpsampleP50 = D(17),
                     Ratio = D(5) / D(4),
                 };
             }
@@ -229,6 +230,7 @@ namespace Tierline.Bench
                 var noInterface = new List<double>();
                 var noBloom = new List<double>();
                 var unbatched = new List<double>();
+                var otherUpsample = new List<double>();
                 double wholeSeconds = 0, bareSeconds = 0;
                 bool bloomOn = bloom != null && bloom.enabled;
                 var clock = new Stopwatch();
@@ -265,6 +267,10 @@ namespace Tierline.Bench
                     host.Graphics.BatchSmallMeshes = false;
                     Part(host, steer, unbatched, clock);
                     host.Graphics.BatchSmallMeshes = true;
+                    bool smooth = host.Graphics.SmoothBloomUpsample;
+                    host.Graphics.SmoothBloomUpsample = !smooth;
+                    Part(host, steer, otherUpsample, clock);
+                    host.Graphics.SmoothBloomUpsample = smooth;
                 }
                 Console.WriteLine("speed-child " + string.Join(" ",
                     F(Percentile(whole, 0.5)), F(Percentile(whole, 0.95)), F(Percentile(floor, 0.5)), F(Percentile(floor, 0.95)),
@@ -272,7 +278,7 @@ namespace Tierline.Bench
                     draws.ToString(CultureInfo.InvariantCulture), triangles.ToString(CultureInfo.InvariantCulture),
                     bare.DrawCount.ToString(CultureInfo.InvariantCulture), bare.TriangleCount.ToString(CultureInfo.InvariantCulture),
                     whole.Count.ToString(CultureInfo.InvariantCulture), bloomOn ? "1" : "0",
-                    F(Percentile(layerOff, 0.5)), F(Percentile(noInterface, 0.5)), F(Percentile(noBloom, 0.5)), F(Percentile(unbatched, 0.5))));
+                    F(Percentile(layerOff, 0.5)), F(Percentile(noInterface, 0.5)), F(Percentile(noBloom, 0.5)), F(Percentile(unbatched, 0.5)), F(Percentile(otherUpsample, 0.5))));
             }
             return 0;
         }

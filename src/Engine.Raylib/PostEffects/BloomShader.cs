@@ -20,6 +20,11 @@ namespace Tierline.Engine.Raylib.PostEffects
         readonly int intensity;
         readonly int bloomTint;
         GpuTexture bloomSource;
+        readonly ShaderProgram oneTap;
+        readonly int oneTapTexelSize, oneTapBloomTexture, oneTapIntensity, oneTapTint;
+
+        /// <summary>On: the composite upsamples the glow with a four-tap tent; off: with one bilinear read (the cheaper way on software GL).</summary>
+        public bool SmoothUpsample { get; set; } = true;
 
         public BloomShader()
         {
@@ -43,6 +48,11 @@ namespace Tierline.Engine.Raylib.PostEffects
             bloomTexelSize = composite.Location("bloomTexelSize");
             intensity = composite.Location("intensity");
             bloomTint = composite.Location("bloomTint");
+            oneTap = ShaderProgram.Compile("bloom composite, one tap", null, BloomShaderCode.CompositeOneTap);
+            oneTapTexelSize = oneTap.Location("texelSize");
+            oneTapBloomTexture = oneTap.Location("bloomTexture");
+            oneTapIntensity = oneTap.Location("intensity");
+            oneTapTint = oneTap.Location("bloomTint");
             SetParameters(BloomSettings.Default);
             SetBlurOffset(Vector2.Zero);
         }
@@ -57,7 +67,7 @@ namespace Tierline.Engine.Raylib.PostEffects
             {
                 throw new ArgumentOutOfRangeException(nameof(pass), pass, "bloom has passes 0 to " + (passes.Length - 1));
             }
-            return passes[pass].Shader;
+            return Program(pass).Shader;
         }
 
         public void SetParameters(in BloomSettings settings)
@@ -68,6 +78,8 @@ namespace Tierline.Engine.Raylib.PostEffects
             ShaderProgram composite = passes[(int)BloomPass.Composite];
             composite.Set(intensity, Math.Max(0f, settings.Intensity));
             composite.Set(bloomTint, settings.Tint);
+            oneTap.Set(oneTapIntensity, Math.Max(0f, settings.Intensity));
+            oneTap.Set(oneTapTint, settings.Tint);
         }
 
         /// <summary>Offset of the blur taps in source texels; (1, 1) then (2, 2) widens a Kawase chain, (d, 0) blurs along x only.</summary>
@@ -86,16 +98,20 @@ namespace Tierline.Engine.Raylib.PostEffects
         /// <summary>Call with the pass's program bound (inside BeginShaderMode), right before the quad is drawn.</summary>
         internal void BeginPass(int pass, GpuTexture source)
         {
-            ShaderProgram program = passes[pass];
-            program.Set(texelSize[pass], new Vector2(1f / Math.Max(1, source.Width), 1f / Math.Max(1, source.Height)));
+            ShaderProgram program = Program(pass);
+            bool quick = !ReferenceEquals(program, passes[pass]);
+            program.Set(quick ? oneTapTexelSize : texelSize[pass], new Vector2(1f / Math.Max(1, source.Width), 1f / Math.Max(1, source.Height)));
             if (pass == (int)BloomPass.Composite && bloomSource.Id != 0)
             {
-                program.SetTexture(bloomTexture, bloomSource);
+                program.SetTexture(quick ? oneTapBloomTexture : bloomTexture, bloomSource);
             }
         }
 
+        ShaderProgram Program(int pass) => pass == (int)BloomPass.Composite && !SmoothUpsample ? oneTap : passes[pass];
+
         public void Dispose()
         {
+            oneTap.Dispose();
             foreach (ShaderProgram program in passes)
             {
                 program.Dispose();

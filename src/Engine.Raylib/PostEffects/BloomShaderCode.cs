@@ -52,6 +52,23 @@ void main()
 }
 ";
 
+        /// <summary>
+        /// The composite with one bilinear read of the blurred image instead of the tent's four, for
+        /// comparing: on llvmpipe it saved about 2 % of a 540 x 960 frame, against a bloom that costs
+        /// a third of it, so the tent stays the default (the passes' target switches cost more).
+        /// </summary>
+        public const string CompositeOneTap = Common + @"
+uniform sampler2D bloomTexture;
+uniform float intensity;
+uniform vec3 bloomTint;
+
+void main()
+{
+    vec3 bloom = texture(bloomTexture, fragTexCoord).rgb;
+    finalColor = vec4(texture(texture0, fragTexCoord).rgb + bloom * bloomTint * intensity, 1.0);
+}
+";
+
         public const string Composite = Common + @"
 uniform sampler2D bloomTexture;
 uniform vec2 bloomTexelSize;

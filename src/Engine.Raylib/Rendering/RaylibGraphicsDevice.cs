@@ -55,6 +55,13 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>Items that went into batches in the last scene drawn.</summary>
         public int BatchedItems => _scene.BatchedItems;
 
+        /// <summary>The bloom's composite upsamples the glow with a four-tap tent (the default) or, off, one bilinear read; the speed bench compares the two.</summary>
+        public bool SmoothBloomUpsample
+        {
+            get => _device.Bloom.SmoothUpsample;
+            set => _device.Bloom.SmoothUpsample = value;
+        }
+
         /// <summary>Draw calls and mesh triangles the last finished frame sent.</summary>
         public int LastFrameDrawCalls => _device.LastFrameDrawCalls;
 
