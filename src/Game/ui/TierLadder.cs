@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Tierline.Engine;
 using Tierline.Engine.Tweening;
@@ -42,16 +43,44 @@ public class TierLadder : MonoBehaviour
     /// <summary>The tier the marker stands on; <see cref="State.NORMAL"/> before the doors.</summary>
     public State shownState = State.NORMAL;
 
+    /// <summary>
+    /// Before the doors the two small ladders give way to the doors' name tags: fully shown while
+    /// the doors are farther than <see cref="doorsClearFrom"/> track units, gone by <see cref="doorsGoneAt"/>.
+    /// </summary>
+    public float doorsClearFrom = 11f;
+    public float doorsGoneAt = 7f;
+
     readonly Color[,] _rungColors = new Color[2, Rungs];
     readonly Color[,] _nameColors = new Color[2, 5];
     bool _found;
+    CanvasGroup _group;
+    Transform _gate;
+    Transform _runner;
+
+    // The lights of a step wait for the marker: mid-step, the lit rungs and the marker never disagree.
+    int _pendingWorld, _pendingRung;
+    Action _light;
 
     protected override void Awake() => FindParts();
+
+    protected override void Update()
+    {
+        if (_group == null) return;
+        float alpha = 1f;
+        if (WorldOf(shownState) < 0 && _gate != null && _runner != null)
+        {
+            float ahead = Vector3.Dot(_gate.position - _runner.position, _runner.forward);
+            alpha = ahead <= 0f ? 1f : Mathf.Clamp01((ahead - doorsGoneAt) / (doorsClearFrom - doorsGoneAt));
+        }
+        _group.alpha = alpha;
+    }
 
     void FindParts()
     {
         if (_found) return;
         _found = true;
+        _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        _light = () => Light(_pendingWorld, _pendingRung, true);
         for (int w = 0; w < 2; w++)
         {
             var ladder = (RectTransform)transform.Find(w == 0 ? MetaverseName : RealityName);
@@ -110,6 +139,7 @@ public class TierLadder : MonoBehaviour
         shownState = state;
         if (world < 0)
         {
+            FindDoors();
             // Both ladders, small, each on the side of its door: the choice ahead reads as two climbs.
             Stand(0, metaverseOnLeft, smallScale);
             Stand(1, !metaverseOnLeft, smallScale);
@@ -119,6 +149,14 @@ public class TierLadder : MonoBehaviour
         ladders[1 - world].gameObject.SetActive(false);
         Stand(world, false, 1f);
         Point(world, RungOf(state), sameWorld, true);
+    }
+
+    void FindDoors()
+    {
+        var manager = GameManager.Instance;
+        _runner = manager != null && manager.playerController != null ? manager.playerController.transform : null;
+        var door = FindObjectOfType<SelectDoor>();
+        _gate = door != null ? door.transform.parent : null;
     }
 
     void Stand(int world, bool left, float scale)
@@ -139,9 +177,19 @@ public class TierLadder : MonoBehaviour
         var marker = markers[world];
         DOTween.Kill(marker);
         float y = MarkerY(world, rung);
-        if (tween) marker.DOAnchorPosY(y, stepSeconds).SetEase(Ease.OutBack).SetRecyclable();
-        else marker.anchoredPosition = new Vector2(marker.anchoredPosition.X, y);
+        if (tween)
+        {
+            _pendingWorld = world;
+            _pendingRung = rung;
+            marker.DOAnchorPosY(y, stepSeconds).SetEase(Ease.OutBack).OnComplete(_light).SetRecyclable();
+            return;
+        }
+        marker.anchoredPosition = new Vector2(marker.anchoredPosition.X, y);
+        Light(world, rung, chosen);
+    }
 
+    void Light(int world, int rung, bool chosen)
+    {
         for (int r = 0; r < Rungs; r++)
         {
             var c = _rungColors[world, r];

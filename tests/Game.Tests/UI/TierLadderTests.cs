@@ -1,4 +1,5 @@
 using System;
+using Tierline.Engine.UI;
 using Tierline.Game.Tests.Content;
 using Xunit;
 
@@ -124,6 +125,18 @@ namespace Tierline.Game.Tests.UI
             bool metaverseLeft = run.Level.metaverseOnLeft;
             Assert.Equal(metaverseLeft ? 0f : 1f, ladder.ladders[0].anchorMin.X);
             Assert.Equal(metaverseLeft ? 1f : 0f, ladder.ladders[1].anchorMin.X);
+
+            // Close to the doors the small ladders give way to the doors' name tags; the chosen
+            // world's ladder is back at once.
+            var group = ladder.GetComponent<CanvasGroup>();
+            float door = metaverseLeft ? -1.6f : 1.6f;
+            for (int i = 0; i < 3000 && run.Distance < run.Level.worldGateAt - ladder.doorsGoneAt; i++) run.SteerFrame(door);
+            run.SteerFrame(door);
+            Assert.Equal(0f, group.alpha);
+            for (int i = 0; i < 3000 && run.Data.curState == State.NORMAL; i++) run.SteerFrame(door);
+            run.Host.Frames(2);
+            Assert.Equal(State.CBPK_0, run.Data.curState);
+            Assert.Equal(1f, group.alpha);
         }
 
         [Fact]

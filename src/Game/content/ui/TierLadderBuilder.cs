@@ -10,10 +10,10 @@ using static UiNodes;
 /// </summary>
 internal static class TierLadderBuilder
 {
-    public const float Width = 260f;
+    public const float Width = 280f;
     /// <summary>Rungs of one name stand close; a wider gap parts one name from the next, so a name reads as its own one or two steps.</summary>
-    const float RungStep = 40f;
-    const float NameGap = 16f;
+    const float RungStep = 34f;
+    const float NameGap = 12f;
     const float Header = 58f;
     const float Pad = 16f;
     public static float Height => Header + TierLadder.Rungs * RungStep + 4 * NameGap + Pad;
@@ -41,13 +41,14 @@ internal static class TierLadderBuilder
     {
         var ladder = Node(root, name).Place(TopRight, TopRight, new Vector2(-12f, -340f), new Vector2(Width, Height));
         // A plate of its own: white names over neon towers or bright trees read only on a dark ground.
-        Sliced(Img(Node(ladder, "Plate").Fill(), UiSprites.Rounded(28), UiPalette.Pill));
+        // Nearly opaque, so the road behind it does not show through as clutter.
+        Sliced(Img(Node(ladder, "Plate").Fill(), UiSprites.Rounded(28), new Color(UiPalette.Night.r, UiPalette.Night.g, UiPalette.Night.b, 0.9f)));
         var head = Txt(Node(ladder, "Txt_World").Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(Width - 20f, Header - 8f)), title, 36, titleColour);
         BestFit(head, 24);
         Outlined(head, 2f);
 
         // Rungs from the bottom up, at the right side of the plate; names to their left.
-        const float rungX = -20f, rungW = 48f, rungH = 30f;
+        const float rungX = -18f, rungW = 44f, rungH = 26f;
         for (int r = 0; r < TierLadder.Rungs; r++)
         {
             float y = RungY(world, r);
@@ -68,7 +69,7 @@ internal static class TierLadderBuilder
             }
             float y = (RungY(world, first) + RungY(world, last)) * 0.5f;
             var label = Txt(Node(ladder, TierLadder.NamePrefix + n).Place(BottomRight, new Vector2(1f, 0.5f), new Vector2(rungX - rungW - 42f, y), new Vector2(Width - rungW - 66f, RungStep * 1.6f)),
-                GamingView.TierName(TierLadder.ModelOfName(world, n)), 27, UiPalette.TextSoft);
+                GamingView.TierName(TierLadder.ModelOfName(world, n)), 25, UiPalette.TextSoft);
             // One line, right-aligned against the marker's gap; a longer translation runs into the plate's left margin.
             label.alignment = TextAnchor.MiddleRight;
             Outlined(label, 2f);
