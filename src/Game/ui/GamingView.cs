@@ -235,7 +235,7 @@ public class GamingView : UIPanel
         ImgFill.color = TierColor(curModelIndex);
         bigStateText.color = ImgFill.color;
         // A pop still showing belongs to the bar: it takes the new tint with it.
-        if (!isClear) scoreText.color = ImgFill.color;
+        if (!isClear) scoreText.color = PopColor();
     }
 
     public void ShowBigStateText(string value)
@@ -467,7 +467,8 @@ public class GamingView : UIPanel
         timer = 0f;
         if (accumulationScore < 0) accumulationScore = 0;
         accumulationScore += 2;
-        scoreText.color = ImgFill.color;
+        _popLoss = false;
+        scoreText.color = PopColor();
         scoreText.text = ScoreLabel(accumulationScore);
         PopIn(1f);
     }
@@ -477,7 +478,8 @@ public class GamingView : UIPanel
         timer = 0f;
         if (accumulationScore > 0) accumulationScore = 0;
         accumulationScore -= 2;
-        scoreText.color = ImgFill.color;
+        _popLoss = true;
+        scoreText.color = PopColor();
         scoreText.text = ScoreLabel(accumulationScore);
         PopIn(-1f);
     }
@@ -514,6 +516,17 @@ public class GamingView : UIPanel
         scoreRectTrans.DOAnchorPosY(bar.Y + direction * scoreRise, scoreRiseSeconds).SetEase(Ease.OutQuad).SetRecyclable();
         isClear = false;
     }
+
+    bool _popLoss;
+
+    /// <summary>A gain in the bar's tint; a loss in a dark shade of it, so the two never look alike.</summary>
+    Color PopColor()
+    {
+        var c = ImgFill.color;
+        return _popLoss ? new Color(c.r * LossShade, c.g * LossShade, c.b * LossShade, c.a) : c;
+    }
+
+    const float LossShade = 0.5f;
 
     /// <summary>The pop's X: just past the bar's right end, wherever the bar has slid.</summary>
     float PopX() => progressRectTrans.anchoredPosition.X + progressRectTrans.sizeDelta.X * 0.5f + scoreGap;

@@ -103,8 +103,17 @@ namespace Tierline.Game.Tests.UI
             Assert.Equal(bar.Y, score.anchoredPosition.Y, 2);
             float barEnd = bar.X + Hud.progressRectTrans.sizeDelta.X * 0.5f;
             Assert.True(score.anchoredPosition.X > barEnd, "the pop starts at " + score.anchoredPosition.X + ", over the bar that ends at " + barEnd);
+            // A gain in the bar's tint, a loss in a darker shade of that same tint.
             var tint = Hud.TierColor(modelIndex);
-            Assert.Equal((tint.r, tint.g, tint.b), (Hud.scoreText.color.r, Hud.scoreText.color.g, Hud.scoreText.color.b));
+            var pop = Hud.scoreText.color;
+            if (gain) Assert.Equal((tint.r, tint.g, tint.b), (pop.r, pop.g, pop.b));
+            else
+            {
+                float k = pop.r / tint.r;
+                Assert.InRange(k, 0.3f, 0.7f);
+                Assert.Equal(tint.g * k, pop.g, 3);
+                Assert.Equal(tint.b * k, pop.b, 3);
+            }
             _run.Host.Frames(20);
             float moved = score.anchoredPosition.Y - bar.Y;
             Assert.True(gain ? moved > 20f : moved < -20f, "the pop moved " + moved + " from the bar");

@@ -11,7 +11,7 @@ using Tierline.Engine.Splines;
 public static class LevelBuilder
 {
     /// <summary>Height of the status bar's anchor over the runner's feet.</summary>
-    public const float BarHeight = 2.0f;
+    public const float BarHeight = 2.15f;
 
     public static GameObject Build(LevelData data, LevelArt art)
     {

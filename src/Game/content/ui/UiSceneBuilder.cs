@@ -57,9 +57,9 @@ public static class UiSceneBuilder
     // ---- the HUD ------------------------------------------------------------------------------
 
     /// <summary>The status bar's size in canvas units: slim, so the road ahead shows above and below it.</summary>
-    public static readonly Vector2 BarSize = new Vector2(360f, 40f);
-    const float StarSize = 62f;
-    const int BarFontSize = 30;
+    public static readonly Vector2 BarSize = new Vector2(360f, 34f);
+    const float StarSize = 56f;
+    const int BarFontSize = 27;
     /// <summary>The empty part of the bar lets the road through.</summary>
     const float BarTrackAlpha = 0.55f;
 
