@@ -51,7 +51,8 @@ namespace Tierline.Bench
                     + $" {(double)bytes / result.steadyFrames:F1} bytes per running frame on average: {s_quietFrames} frames allocate nothing, {s_allocatingFrames} (pickups, gates, model changes) {(double)bytes / Math.Max(1, s_allocatingFrames):N0} bytes each");
             }
             Console.WriteLine($"frames/s min/median/max: {Spread(wholeRates)} over the whole level, {Spread(steadyRates)} while running; {(double)leastBytes / Math.Max(1, steadyFrames):F2} bytes allocated per running frame (least)");
-            Console.WriteLine($"level load (destroy and rebuild, meshes already made): {ReloadMilliseconds(levelNumber):F1} ms");
+            double reload = ReloadMilliseconds(levelNumber, out long reloadBytes);
+            Console.WriteLine($"level load (destroy and rebuild, meshes already made): {reload:F1} ms, {reloadBytes / 1024.0:N0} KB allocated each (after the first)");
             return 0;
         }
 
@@ -62,7 +63,7 @@ namespace Tierline.Bench
             return $"{v[0]:N0}/{v[v.Count / 2]:N0}/{v[v.Count - 1]:N0}";
         }
 
-        static double ReloadMilliseconds(int levelNumber)
+        static double ReloadMilliseconds(int levelNumber, out long bytesPerLoad)
         {
             PlayerPrefs.Store = new MemoryKeyValueStore();
             PlayerPrefs.SetInt(LevelManager.LevelNumberKey, levelNumber);
@@ -70,12 +71,16 @@ namespace Tierline.Bench
             host.World.LoadFirstScene(MainScene.Create());
             host.Frame();
             const int loads = 20;
+            GameManager.Instance.ReloadLevel();
+            host.Frame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
             for (int i = 0; i < loads; i++)
             {
                 GameManager.Instance.ReloadLevel();
                 host.Frame();
             }
+            bytesPerLoad = (GC.GetAllocatedBytesForCurrentThread() - before) / loads;
             return clock.Elapsed.TotalMilliseconds / loads;
         }
 
