@@ -95,10 +95,10 @@ public class GamingView : UIPanel
     /// pop is the bar's own progress, so it leaves the bar's end in the bar's tint, never where or
     /// how the coin counter shows money.
     /// </summary>
-    public float scoreRise = 80f;
+    public float scoreRise = 56f;
     public float scoreRiseSeconds = 0.7f;
     /// <summary>Canvas units between the bar's right end and the pop's centre.</summary>
-    public float scoreGap = 64f;
+    public float scoreGap = 44f;
 
     Sequence _targetSequence;
 

@@ -96,7 +96,7 @@ public static class UiSceneBuilder
         TierLadderBuilder.Build(panel);
 
         // Bar progress, not money: in the bar's tint (the HUD sets it), beside the bar's end.
-        var score = Txt(Node(panel, GamingView.Nodes.Score).Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(160f, 90f)), "", 60, UiPalette.White);
+        var score = Txt(Node(panel, GamingView.Nodes.Score).Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(130f, 70f)), "", 48, UiPalette.White);
         Outlined(score, 4f);
 
         var banner = Node(panel, GamingView.Nodes.Banner).Place(Top, Centre, new Vector2(0f, -290f), new Vector2(660f, 136f));
