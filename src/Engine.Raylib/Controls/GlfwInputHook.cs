@@ -25,6 +25,8 @@ namespace Tierline.Engine.Raylib.Controls
         static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_nextMouse;
         static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> s_nextKey;
 
+        static nint s_window;
+
         public static bool Installed { get; private set; }
 
         /// <summary>Presses of mouse button <paramref name="button"/> (0 the left) since the hook went in.</summary>
@@ -37,7 +39,8 @@ namespace Tierline.Engine.Raylib.Controls
         public static bool TryInstall(out string? reason)
         {
             reason = null;
-            if (Installed) return true;
+            // Once per window: put in front of ourselves, the counters would call themselves for ever.
+            if (Installed && s_window == (nint)RL.GetWindowHandle()) return true;
             if (!OperatingSystem.IsLinux())
             {
                 reason = "quick clicks are counted on Linux only";
@@ -71,6 +74,7 @@ namespace Tierline.Engine.Raylib.Controls
             }
             s_nextMouse = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setMouse(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
             s_nextKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)setKey(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+            s_window = window;
             Installed = true;
             return true;
         }
