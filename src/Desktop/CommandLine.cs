@@ -29,6 +29,8 @@ namespace Tierline.Desktop
             "  --autoplay [N]     let the bot play N levels, then quit (without N: until the window closes)\n" +
             "  --autoplay-lose R  with --autoplay, lose that share of the levels on purpose (0 to 1)\n" +
             "  --game-step S      advance the game S seconds a frame, drawing as fast as it can (soaks)\n" +
+            "  --levels DIR       play the level files (*.xml) in DIR instead of the game's own\n" +
+            "  --check-levels DIR list every fault of every level file in DIR; exit 5 if any is bad\n" +
             "  --dev              developer keys: C adds coins, S a test line, P pauses with a screenshot, L resumes\n" +
             "  --version          print the version and the commit\n" +
             "  --help             show this text\n";
@@ -78,6 +80,8 @@ namespace Tierline.Desktop
                         continue;
                     case "--autoplay-lose":
                     case "--game-step":
+                    case "--levels":
+                    case "--check-levels":
                     case "--size":
                     case "--frames":
                     case "--screenshot":
@@ -149,6 +153,13 @@ namespace Tierline.Desktop
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return "--screenshot writes PNG files: the name must end in .png, not \"" + value + "\"";
                     if (!TryFullPath(value, workingDirectory, out string? shot)) return "--screenshot: \"" + value + "\" is not a usable path";
                     options.ScreenshotPath = shot;
+                    return null;
+                case "--levels":
+                case "--check-levels":
+                    if (string.IsNullOrWhiteSpace(value)) return name + " needs a folder";
+                    if (!TryFullPath(value, workingDirectory, out string? levels)) return name + ": \"" + value + "\" is not a usable path";
+                    if (name == "--levels") options.LevelsDir = levels;
+                    else options.CheckLevelsDir = levels;
                     return null;
                 default:
                     if (string.IsNullOrWhiteSpace(value)) return "--data-dir needs a folder";

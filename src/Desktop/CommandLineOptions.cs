@@ -37,6 +37,12 @@ namespace Tierline.Desktop
         /// <summary>Game seconds per frame with no frame cap, or null to follow the clock.</summary>
         public float? GameStep { get; set; }
 
+        /// <summary>A folder of the player's level files to play instead of the packaged ones, or null.</summary>
+        public string? LevelsDir { get; set; }
+
+        /// <summary>A folder of level files to check (and nothing else), or null.</summary>
+        public string? CheckLevelsDir { get; set; }
+
         public bool Help { get; set; }
 
         /// <summary>Print the version and the commit, then stop.</summary>

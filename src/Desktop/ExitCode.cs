@@ -10,5 +10,8 @@ namespace Tierline.Desktop
 
         /// <summary>Another copy of the game is playing the same save; this one touched nothing.</summary>
         public const int AlreadyRunning = 4;
+
+        /// <summary>--check-levels found a fault, or --levels found nothing to play.</summary>
+        public const int BadLevels = 5;
     }
 }

@@ -42,6 +42,17 @@ namespace Tierline.Desktop
                 Console.Out.WriteLine(BuildInfo.Line);
                 return ExitCode.Ok;
             }
+            if (options.CheckLevelsDir is string check) return PlayerLevels.Check(check, Console.Out);
+            if (options.LevelsDir is string folder)
+            {
+                var levels = PlayerLevels.Load(folder, line => Console.Error.WriteLine(line), out string? problem);
+                if (levels == null)
+                {
+                    Console.Error.WriteLine("Tierline: " + problem);
+                    return ExitCode.BadLevels;
+                }
+                LevelLibrary.UseLevels(levels);
+            }
 
             string storePath = StoreLocation.ForThisProcess(options.DataDir);
             string logFolder = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath)) ?? ".", LogFolderName);
@@ -165,9 +176,16 @@ namespace Tierline.Desktop
             int every = int.TryParse(Environment.GetEnvironmentVariable("TIERLINE_AUTOPLAY_REPORT_EVERY"), out int n) && n > 0 ? n : AutoplayReportEvery;
             bot.LevelEnded += won =>
             {
-                Console.Out.WriteLine("autoplay: level " + (won ? "won" : "lost") + " (" + bot.Finished + " played, " + bot.Won + " won)");
+                Console.Out.WriteLine("autoplay: level " + (won ? "won" : "lost") + " (" + bot.Finished + " played, " + bot.Won + " won): " + ShownLevelTitle());
                 if (bot.Finished % every == 0 || bot.Finished == levels) Console.Out.WriteLine(MemoryRow(bot, running));
             };
+        }
+
+        static string ShownLevelTitle()
+        {
+            var levels = LevelLibrary.Levels;
+            int shown = LevelManager.Instance != null ? LevelManager.Instance.realLevel : -1;
+            return shown >= 0 && shown < levels.Count ? levels[shown].title : "";
         }
 
         // The soak's figures: collected first, so the row shows what is still held rather than what

@@ -124,6 +124,16 @@ namespace Tierline.Desktop.Tests.CommandLineTests
         [InlineData("0.016", 0.016f)]
         public void AGameStepIsRead(string value, float step) => Assert.Equal(step, Ok("--game-step", value).GameStep);
 
+        [Theory]
+        [InlineData("--levels", "mine", "/home/player/games/mine", null)]
+        [InlineData("--check-levels", "/srv/levels", null, "/srv/levels")]
+        public void LevelFoldersAreMadeAbsolute(string option, string given, string play, string check)
+        {
+            var options = Ok(option, given);
+            Assert.Equal(play, options.LevelsDir);
+            Assert.Equal(check, options.CheckLevelsDir);
+        }
+
         [Fact]
         public void WithoutAutoplayThePlayerPlays() => Assert.Null(Ok("--frames", "3").Autoplay);
 
@@ -168,6 +178,8 @@ namespace Tierline.Desktop.Tests.CommandLineTests
         [InlineData(new[] { "--autoplay", "--autoplay-lose", "1.5" }, "--autoplay-lose wants")]
         [InlineData(new[] { "--autoplay", "--autoplay-lose", "NaN" }, "--autoplay-lose wants")]
         [InlineData(new[] { "--autoplay", "--autoplay-lose" }, "--autoplay-lose needs a value")]
+        [InlineData(new[] { "--levels" }, "--levels needs a value")]
+        [InlineData(new[] { "--check-levels=" }, "--check-levels needs a folder")]
         [InlineData(new[] { "--game-step", "0" }, "--game-step wants")]
         [InlineData(new[] { "--game-step", "0.5" }, "--game-step wants")]
         [InlineData(new[] { "--game-step", "fast" }, "--game-step wants")]

@@ -88,6 +88,26 @@ public static class LevelFile
     /// <summary>Reads one level; a fault throws <see cref="LevelFileException"/> naming the file and the place.</summary>
     public static LevelData Parse(string fileName, string text)
     {
+        var faults = new List<LevelFileException>();
+        var level = Read(fileName, text, faults);
+        if (faults.Count > 0) throw faults[0];
+        return level;
+    }
+
+    /// <summary>
+    /// Every fault of one level file, in the order of its lines (empty for a good file): a player
+    /// checking a folder of levels fixes them all in one go instead of one run per mistake.
+    /// </summary>
+    public static List<LevelFileException> Faults(string fileName, string text)
+    {
+        var faults = new List<LevelFileException>();
+        Read(fileName, text, faults);
+        faults.Sort((a, b) => a.Line.CompareTo(b.Line));
+        return faults;
+    }
+
+    static LevelData Read(string fileName, string text, List<LevelFileException> faults)
+    {
         XDocument doc;
         try
         {
@@ -95,61 +115,80 @@ public static class LevelFile
         }
         catch (XmlException e)
         {
-            throw new LevelFileException(fileName, e.LineNumber, "", "not well-formed XML: " + e.Message, e);
+            faults.Add(new LevelFileException(fileName, e.LineNumber, "", "not well-formed XML: " + e.Message, e));
+            return null;
         }
 
         var root = doc.Root;
         if (root == null || root.Name.LocalName != "Level")
-            throw Fault(fileName, root, "the root element must be <Level>");
+        {
+            faults.Add(Fault(fileName, root, "the root element must be <Level>"));
+            return null;
+        }
 
         var level = new LevelData { fileName = fileName, title = (string)root.Attribute("name") ?? Path.GetFileNameWithoutExtension(fileName) };
         string scenery = (string)root.Attribute("scenery") ?? LevelData.Suburb;
         if (scenery != LevelData.Suburb && scenery != LevelData.Town && scenery != LevelData.City)
-            throw Fault(fileName, root, "scenery must be \"suburb\", \"town\" or \"city\", not \"" + scenery + "\"");
-        level.scenery = scenery;
+            faults.Add(Fault(fileName, root, "scenery must be \"suburb\", \"town\" or \"city\", not \"" + scenery + "\""));
+        else
+            level.scenery = scenery;
         bool haveTrack = false, haveGate = false, haveFinish = false;
+        bool trackRead = false, finishRead = false;
+        var faulty = new HashSet<XElement>();
         foreach (var e in root.Elements())
         {
-            switch (e.Name.LocalName)
+            try
             {
-                case "Track":
-                    Once(fileName, e, ref haveTrack);
-                    ReadTrack(fileName, e, level);
-                    break;
-                case "WorldGate":
-                    Once(fileName, e, ref haveGate);
-                    level.worldGateAt = Positive(fileName, e, "at");
-                    level.metaverseOnLeft = Side(fileName, e);
-                    break;
-                case "Pickup":
-                    var kind = Kind(fileName, e, gate: false);
-                    level.pickups.Add(new PickupPlacement
-                    {
-                        kind = kind,
-                        at = Positive(fileName, e, "at"),
-                        lane = Lane(fileName, e),
-                        score = Score(fileName, e, kind),
-                    });
-                    break;
-                case "Row":
-                    ReadRow(fileName, e, level);
-                    break;
-                case "Gates":
-                    level.gateGroups.Add(ReadGates(fileName, e));
-                    break;
-                case "Finish":
-                    Once(fileName, e, ref haveFinish);
-                    level.finishAt = Positive(fileName, e, "at");
-                    level.rise = e.Attribute("rise") == null ? level.rise : Positive(fileName, e, "rise");
-                    break;
-                default:
-                    throw Fault(fileName, e, "unknown element");
+                switch (e.Name.LocalName)
+                {
+                    case "Track":
+                        Once(fileName, e, ref haveTrack);
+                        ReadTrack(fileName, e, level);
+                        trackRead = true;
+                        break;
+                    case "WorldGate":
+                        Once(fileName, e, ref haveGate);
+                        level.worldGateAt = Positive(fileName, e, "at");
+                        level.metaverseOnLeft = Side(fileName, e);
+                        break;
+                    case "Pickup":
+                        var kind = Kind(fileName, e, gate: false);
+                        level.pickups.Add(new PickupPlacement
+                        {
+                            kind = kind,
+                            at = Positive(fileName, e, "at"),
+                            lane = Lane(fileName, e),
+                            score = Score(fileName, e, kind),
+                        });
+                        break;
+                    case "Row":
+                        ReadRow(fileName, e, level);
+                        break;
+                    case "Gates":
+                        level.gateGroups.Add(ReadGates(fileName, e));
+                        break;
+                    case "Finish":
+                        Once(fileName, e, ref haveFinish);
+                        level.finishAt = Positive(fileName, e, "at");
+                        level.rise = e.Attribute("rise") == null ? level.rise : Positive(fileName, e, "rise");
+                        finishRead = true;
+                        break;
+                    default:
+                        throw Fault(fileName, e, "unknown element");
+                }
+            }
+            catch (LevelFileException fault)
+            {
+                faults.Add(fault);
+                faulty.Add(e);
             }
         }
-        if (!haveTrack) throw Fault(fileName, root, "no <Track>");
-        if (!haveGate) throw Fault(fileName, root, "no <WorldGate>");
-        if (!haveFinish) throw Fault(fileName, root, "no <Finish>");
-        Check(fileName, root, level);
+        if (!haveTrack) faults.Add(Fault(fileName, root, "no <Track>"));
+        if (!haveGate) faults.Add(Fault(fileName, root, "no <WorldGate>"));
+        if (!haveFinish) faults.Add(Fault(fileName, root, "no <Finish>"));
+        // Where things stand against the finish can only be judged once the track and the finish read.
+        if (trackRead && finishRead) Check(fileName, root, level, faults, faulty);
+        if (faults.Count > 0) return null;
         level.pickups.Sort((a, b) => a.at.CompareTo(b.at));
         level.gateGroups.Sort((a, b) => a.at.CompareTo(b.at));
         return level;
@@ -211,15 +250,31 @@ public static class LevelFile
         return group;
     }
 
-    static void Check(string file, XElement root, LevelData level)
+    static void Check(string file, XElement root, LevelData level, List<LevelFileException> faults, HashSet<XElement> faulty)
     {
         float length = level.PolygonLength;
         if (level.finishAt + LevelData.FinishRunOut > length)
-            throw Fault(file, Child(root, "Finish"), "the finish at " + Text(level.finishAt) + " leaves less than " + Text(LevelData.FinishRunOut)
-                + " units of track before its end (the track is about " + Text(length) + " long)");
-        if (level.worldGateAt >= level.finishAt) throw Fault(file, Child(root, "WorldGate"), "the world gate stands past the finish");
+            faults.Add(Fault(file, Child(root, "Finish"), "the finish at " + Text(level.finishAt) + " leaves less than " + Text(LevelData.FinishRunOut)
+                + " units of track before its end (the track is about " + Text(length) + " long)"));
+        if (level.worldGateAt >= level.finishAt) faults.Add(Fault(file, Child(root, "WorldGate"), "the world gate stands past the finish"));
         // Placements are checked here so the message points at the element that broke the rule.
         foreach (var e in root.Elements())
+        {
+            // An element that could not be read has said what is wrong with it already.
+            if (faulty.Contains(e)) continue;
+            try
+            {
+                CheckPlacement(file, e, level);
+            }
+            catch (LevelFileException fault)
+            {
+                faults.Add(fault);
+            }
+        }
+    }
+
+    static void CheckPlacement(string file, XElement e, LevelData level)
+    {
         {
             string kind = e.Name.LocalName;
             if (kind == "Pickup" || kind == "Gates")

@@ -14,6 +14,16 @@ public static class LevelLibrary
     /// <summary>The packaged levels that read cleanly, each with its forgiving start.</summary>
     public static IReadOnlyList<LevelData> Levels => s_levels ??= LevelFile.LoadPackaged().ConvertAll(ForgivingStart.Apply);
 
+    /// <summary>
+    /// Plays <paramref name="levels"/> (a player's own files, read with <see cref="LevelFile"/>)
+    /// instead of the packaged ones, from the next main scene on; null goes back to the packaged list.
+    /// </summary>
+    public static void UseLevels(IReadOnlyList<LevelData> levels)
+    {
+        s_levels = levels == null ? null : new List<LevelData>(levels).ConvertAll(ForgivingStart.Apply);
+        s_templates = null;
+    }
+
     /// <summary>One template per packaged level, for the level order.</summary>
     public static List<Template> Templates() => new List<Template>(s_templates ??= MakeTemplates(Levels));
 
