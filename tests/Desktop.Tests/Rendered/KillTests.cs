@@ -23,6 +23,9 @@ namespace Tierline.Desktop.Tests.Rendered
     public class KillTests
     {
         public const string CyclesVariable = "TIERLINE_KILL_CYCLES";
+
+        /// <summary>A file that a long run by hand appends its running totals to every ten cycles.</summary>
+        public const string ProgressVariable = "TIERLINE_KILL_PROGRESS";
         const int CiCycles = 10;
 
         readonly DisplayServer _display;
@@ -49,6 +52,7 @@ namespace Tierline.Desktop.Tests.Rendered
             var random = new Random(2027);
             var env = new Dictionary<string, string> { ["TIERLINE_SAVE_JOURNAL"] = journalPath };
             int cycles = Cycles();
+            string progress = Environment.GetEnvironmentVariable(ProgressVariable);
             long compared = 0;
             int lost = 0, unreadable = 0, withUnfinished = 0, killedRunning = 0;
             var started = DateTime.UtcNow;
@@ -91,6 +95,12 @@ namespace Tierline.Desktop.Tests.Rendered
                     if (matchesUnfinished) withUnfinished++;
                     // The next run starts from what the file holds.
                     SaveJournal.Settle(journalPath, landed: matchesUnfinished && !matches);
+                }
+
+                if (progress != null && (cycle + 1) % 10 == 0)
+                {
+                    File.AppendAllText(progress, $"{cycle + 1} cycles, {(DateTime.UtcNow - started).TotalMinutes:F1} min, {killedRunning} while running, " +
+                        $"{journal.Landings} landings, {journal.Changes} changes, {compared} values compared, {lost} lost, {unreadable} unreadable\n");
                 }
             }
 
