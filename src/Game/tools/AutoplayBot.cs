@@ -134,6 +134,16 @@ public class AutoplayBot : MonoBehaviour
             return;
         }
 
+        if (screen is PausePanel pause)
+        {
+            // Paused (a key, or the window was left): a player taps Resume.
+            Lift();
+            if (_seenFor < SettleSeconds) return;
+            if (pause.resumeButton != null) Tap(pause.resumeButton.transform);
+            _seenFor = -1f;
+            return;
+        }
+
         if (screen is DailyRewardPanel daily)
         {
             Lift();
@@ -235,7 +245,7 @@ public class AutoplayBot : MonoBehaviour
         foreach (var panel in ui.panel_dict.Values)
         {
             if (panel == null || !panel.gameObject.activeInHierarchy) continue;
-            if (panel is DailyRewardPanel) return panel;
+            if (panel is DailyRewardPanel || panel is PausePanel) return panel;
             if (panel is GameWinView || panel is GameFailView) found = panel;
         }
         return found;

@@ -30,7 +30,9 @@ public class DesktopKeys : MonoBehaviour
             DesktopSettings.StoreFullscreen(_fullscreen);
         }
         // A run left in the background would go on unwatched; it waits on the pause panel instead.
-        if (!Application.isFocused && pausePanel != null) pausePanel.Pause();
+        // The autoplay bot is its own watcher: its soaks and demonstrations play on behind other windows.
+        bool botPlays = Input.Source is AutoplayInput bot && bot.Driving;
+        if (!Application.isFocused && pausePanel != null && !botPlays) pausePanel.Pause();
         if (BackPressed)
         {
             if (EscapeCloses.CloseNewest()) return;

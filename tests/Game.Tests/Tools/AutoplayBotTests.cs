@@ -123,5 +123,23 @@ namespace Tierline.Game.Tests.Tools
             run.Host.Frames(5);
             Assert.Equal(GameState.GAMING, GameManager.Instance.GameState);
         }
+
+        [Fact]
+        public void TheBotPlaysOnBehindOtherWindowsAndResumesWhenThePlayerPauses()
+        {
+            var run = new BotRun(levels: 3, loseRate: 0f);
+            run.Host.Frames(600);
+            // The window goes to the background: a player's run would wait, the bot's soak goes on.
+            Application.SetFocused(false);
+            run.Host.Frames(600);
+            Assert.False(PausePanel.IsPaused);
+            Application.SetFocused(true);
+            // A player's Escape pauses the bot's run; the bot taps Resume as a player would.
+            run.Host.Input.Key(KeyCode.Escape);
+            run.Host.Frames(2);
+            Assert.True(PausePanel.IsPaused);
+            Assert.True(run.PlayToTheEnd(maxMinutes: 8), "the bot did not finish its levels; finished " + run.Bot.Finished);
+            Assert.Equal(3, run.Bot.Finished);
+        }
     }
 }
