@@ -9,7 +9,7 @@ namespace Tierline.Desktop.Tests.Hosting
     public class IconTests
     {
         [Fact]
-        public void The_executables_icon_is_the_one_the_game_draws()
+        public void TheExecutablesIconIsTheOneTheGameDraws()
         {
             string committed = Path.Combine(RepositoryRoot(), "src", "Desktop", "tierline.ico");
             using var folder = new TempFolder();
@@ -19,7 +19,7 @@ namespace Tierline.Desktop.Tests.Hosting
         }
 
         [Fact]
-        public void The_icon_is_a_rounded_square_with_white_steps_and_clear_corners()
+        public void TheIconIsARoundedSquareWithWhiteStepsAndClearCorners()
         {
             const int size = 64;
             byte[] p = IconPainter.Paint(size);

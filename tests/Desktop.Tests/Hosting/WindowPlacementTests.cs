@@ -11,7 +11,7 @@ namespace Tierline.Desktop.Tests.Hosting
         [InlineData(2560, 1440, 729, 1296)]
         // A monitor narrower than 9:16 of its height: the width decides.
         [InlineData(600, 1920, 540, 960)]
-        public void The_first_window_is_nine_by_sixteen_at_most_ninety_percent_of_the_monitor_and_centred(int mw, int mh, int w, int h)
+        public void TheFirstWindowIsNineBySixteenAtMostNinetyPercentOfTheMonitorAndCentred(int mw, int mh, int w, int h)
         {
             var p = WindowPlacement.Fit(mw, mh, 180, 320);
             Assert.Equal((w, h), (p.Width, p.Height));
@@ -24,7 +24,7 @@ namespace Tierline.Desktop.Tests.Hosting
         [InlineData("-40 -10 600 800", 1920, 1080, "0 0 600 800")]
         [InlineData("0 0 3000 2000", 1920, 1080, "0 0 1920 1080")]
         [InlineData("10 10 20 30", 1920, 1080, "10 10 180 320")]
-        public void A_remembered_place_is_kept_when_it_fits_and_pulled_onto_the_monitor_when_not(string stored, int mw, int mh, string expected)
+        public void ARememberedPlaceIsKeptWhenItFitsAndPulledOntoTheMonitorWhenNot(string stored, int mw, int mh, string expected)
         {
             Assert.True(WindowPlacement.TryParse(stored, out var p));
             Assert.Equal(expected, p.OnMonitor(mw, mh, 180, 320).Format());
@@ -36,7 +36,7 @@ namespace Tierline.Desktop.Tests.Hosting
         [InlineData("1 2 0 800")]
         [InlineData("a b c d")]
         [InlineData("1 2 3 4 5")]
-        public void Anything_but_four_numbers_with_a_size_is_not_a_place(string text)
+        public void AnythingButFourNumbersWithASizeIsNotAPlace(string text)
         {
             Assert.False(WindowPlacement.TryParse(text, out _));
         }

@@ -7,7 +7,7 @@ namespace Tierline.Engine.Raylib.Tests.Fonts
     public class BundledFontsTests
     {
         [Fact]
-        public void The_carried_faces_are_written_once_as_whole_TrueType_files_and_found_again()
+        public void TheCarriedFacesAreWrittenOnceAsWholeTrueTypeFilesAndFoundAgain()
         {
             string root = Path.Combine(Path.GetTempPath(), "tierline-tests", System.Guid.NewGuid().ToString("N"));
             try

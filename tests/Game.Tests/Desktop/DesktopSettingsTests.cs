@@ -46,7 +46,7 @@ namespace Tierline.Game.Tests.Desktop
         [InlineData(0.25f, 25)]
         [InlineData(0.75f, 75)]
         [InlineData(0f, 0)]
-        public void A_press_along_the_volume_track_sets_the_volume_there_and_stores_it(float share, int stored)
+        public void APressAlongTheVolumeTrackSetsTheVolumeThereAndStoresIt(float share, int stored)
         {
             Start();
             var track = (RectTransform)Card("Row_Volume/Slider/Track");
@@ -62,7 +62,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void The_stored_volume_is_what_the_next_start_plays_at()
+        public void TheStoredVolumeIsWhatTheNextStartPlaysAt()
         {
             Start(seed: s => s.SetInt(DesktopSettings.VolumeKey, 40));
             Assert.Equal(0.4f, AudioListener.volume, 3);
@@ -70,7 +70,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void A_language_chosen_in_the_settings_is_stored_and_the_next_start_speaks_it()
+        public void ALanguageChosenInTheSettingsIsStoredAndTheNextStartSpeaksIt()
         {
             Start();
             Assert.Equal("Settings", Card("Txt_Title").GetComponent<Text>().text);
@@ -84,7 +84,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void Without_a_choice_the_system_language_is_used_and_nothing_is_stored()
+        public void WithoutAChoiceTheSystemLanguageIsUsedAndNothingIsStored()
         {
             Start(language: SystemLanguage.ChineseSimplified);
             Assert.Equal("设置", Card("Txt_Title").GetComponent<Text>().text);
@@ -92,7 +92,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void The_fullscreen_switch_asks_the_window_stores_the_choice_and_follows_F11()
+        public void TheFullscreenSwitchAsksTheWindowStoresTheChoiceAndFollowsF11()
         {
             Start();
             Tap(Card("Row_Fullscreen/Switch"));

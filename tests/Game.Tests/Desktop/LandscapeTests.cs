@@ -11,7 +11,7 @@ namespace Tierline.Game.Tests.Desktop
     public class LandscapeTests
     {
         [Fact]
-        public void A_landscape_window_shows_the_screens_at_a_readable_size_and_a_portrait_one_as_laid_out()
+        public void ALandscapeWindowShowsTheScreensAtAReadableSizeAndAPortraitOneAsLaidOut()
         {
             var run = new ContentRun(width: 1280, height: 720);
             run.StartRunning();
@@ -28,7 +28,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void The_view_and_the_visor_frame_follow_the_windows_shape_mid_level()
+        public void TheViewAndTheVisorFrameFollowTheWindowsShapeMidLevel()
         {
             var run = new ContentRun(width: 1080, height: 1920);
             run.StartRunning();
@@ -58,7 +58,7 @@ namespace Tierline.Game.Tests.Desktop
         }
 
         [Fact]
-        public void A_wide_frame_keeps_its_corner_brackets_the_size_of_the_tall_ones()
+        public void AWideFrameKeepsItsCornerBracketsTheSizeOfTheTallOnes()
         {
             var tall = VisorOverlay.TextureFor(9f / 16f);
             var wide = VisorOverlay.TextureFor(16f / 9f);
