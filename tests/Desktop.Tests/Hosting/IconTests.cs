@@ -11,7 +11,7 @@ namespace Tierline.Desktop.Tests.Hosting
         [Fact]
         public void TheExecutablesIconIsTheOneTheGameDraws()
         {
-            string committed = Path.Combine(RepositoryRoot(), "src", "Desktop", "tierline.ico");
+            string committed = RepositoryFiles.PathOf("src", "Desktop", "tierline.ico");
             using var folder = new TempFolder();
             IconPainter.WriteIco(folder.File("fresh.ico"));
             // Regenerate with: dotnet tests/Desktop.Fixtures/bin/Debug/net10.0/Tierline.Desktop.Fixtures.dll --write-icon src/Desktop/tierline.ico
@@ -32,13 +32,6 @@ namespace Tierline.Desktop.Tests.Hosting
             Assert.Equal((255, 255, 255), Rgb(43, 20));
             var corner = Rgb(10, 50);
             Assert.True(corner.b > corner.g, "the lower left runs to violet: " + corner);
-        }
-
-        static string RepositoryRoot()
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Tierline.slnx"))) return dir.FullName;
-            throw new InvalidOperationException("the tests do not run inside the repository");
         }
     }
 }

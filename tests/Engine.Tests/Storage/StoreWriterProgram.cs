@@ -5,6 +5,7 @@ using System.Linq;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Threading.Tasks;
+using Tierline.Testing;
 
 namespace Tierline.Engine.Tests.Storage
 {
@@ -67,11 +68,8 @@ namespace Tierline.Engine.Tests.Storage
             string stamped = Stamp("StoreWriterProject");
             if (!string.IsNullOrEmpty(stamped) && File.Exists(stamped)) return stamped;
 
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                string candidate = Path.Combine(dir.FullName, "tests", "StoreWriter", "StoreWriter.csproj");
-                if (File.Exists(candidate)) return candidate;
-            }
+            string candidate = RepositoryFiles.PathOf("tests", "StoreWriter", "StoreWriter.csproj");
+            if (File.Exists(candidate)) return candidate;
 
             return null;
         }

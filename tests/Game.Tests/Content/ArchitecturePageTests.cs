@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using Tierline.Testing;
 using Xunit;
 
 namespace Tierline.Game.Tests.Content
@@ -8,16 +9,7 @@ namespace Tierline.Game.Tests.Content
     /// <summary>The architecture page's level example is a real level: it parses, with the kinds it names.</summary>
     public class ArchitecturePageTests
     {
-        static string Page()
-        {
-            // Up from the test's build folder to the repository, the folder that holds the solution.
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                string page = Path.Combine(dir.FullName, "docs", "ARCHITECTURE.md");
-                if (File.Exists(Path.Combine(dir.FullName, "Tierline.slnx")) && File.Exists(page)) return File.ReadAllText(page);
-            }
-            throw new FileNotFoundException("docs/ARCHITECTURE.md above " + AppContext.BaseDirectory);
-        }
+        static string Page() => File.ReadAllText(RepositoryFiles.PathOf("docs", "ARCHITECTURE.md"));
 
         [Fact]
         public void TheLevelFileExampleParses()
