@@ -21,6 +21,11 @@ namespace Tierline.Desktop
 
         public static int Main(string[] args)
         {
+            if (Environment.GetEnvironmentVariable(RaylibHost.ReportStartVariable) == "1")
+            {
+                StartTimeline.Begin(StartTimeline.ProcessStartTimestamp());
+                StartTimeline.Mark("runtime");
+            }
             // Chinese texts and the log's lines must reach a console in any code page intact.
             try { Console.OutputEncoding = new System.Text.UTF8Encoding(false); }
             catch (System.IO.IOException) { }
@@ -112,6 +117,7 @@ namespace Tierline.Desktop
                 Msaa = options.Msaa,
                 GameStep = options.GameStep,
             };
+            StartTimeline.Mark("command line");
             if (!RaylibHost.TryStart(host, log, out var running, out string reason))
             {
                 Console.Error.WriteLine("Tierline cannot open its window: " + reason);
@@ -132,7 +138,9 @@ namespace Tierline.Desktop
 
                 using (saveLock)
                 {
+                    StartTimeline.Mark("host");
                     IKeyValueStore? store = OpenStore(storePath, log, running);
+                    StartTimeline.Mark("save");
                     if (store == null) return ExitCode.Ok;
                     try
                     {
@@ -146,7 +154,10 @@ namespace Tierline.Desktop
                             if (save.Fault == SaveFault.ReadOnly) running.Renderer.Notice.Post(WriteBehindStore.ReadOnlyNotice);
                         }
                         if (options.Level is int level) PlayerPrefs.SetInt(LevelManager.LevelNumberKey, level);
-                        running.Load(MainScene.Create(() => AddAutoplay(options, running)));
+                        var scene = MainScene.Create(() => AddAutoplay(options, running));
+                        StartTimeline.Mark("scene made");
+                        running.Load(scene);
+                        StartTimeline.Mark("scene loaded");
                         return running.Run();
                     }
                     finally

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
+using System.Threading.Tasks;
 using Tierline.Engine.Raylib.Diagnostics;
 
 namespace Tierline.Engine.Raylib.Audio
@@ -9,7 +10,9 @@ namespace Tierline.Engine.Raylib.Audio
     /// Our audio sources on the device layer's speakers. A clip is turned into sound once (its
     /// PCM copied, or its generator rendered) and shared by every source that plays it; a looping
     /// source gets its own stream so music wraps without a gap. Without a device every call is
-    /// quietly nothing, and no sound is rendered at all.
+    /// quietly nothing, and no sound is rendered at all. Generated music takes a tenth of a second
+    /// to render and is asked for as the game starts, so it is rendered on a worker thread and
+    /// starts a few frames later, instead of holding back the first frame.
     /// </summary>
     internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
@@ -19,12 +22,18 @@ namespace Tierline.Engine.Raylib.Audio
         readonly List<AudioSource> _gone = new List<AudioSource>();
         const int SweepEveryFrames = 300;
         int _frames;
+        int _rendering;
 
         sealed class Voice
         {
             public SoundClip? Sound;
             public MusicLoop? Loop;
             public AudioClip? LoopClip;
+            // Music being rendered for this source, and how it is to start once it is there.
+            public Task<short[]>? Rendering;
+            public AudioClip? RenderingClip;
+            public float RenderingVolume;
+            public bool PlayWhenRendered;
         }
 
         public RaylibAudioOutput(AudioDevice device)
@@ -43,9 +52,26 @@ namespace Tierline.Engine.Raylib.Audio
             {
                 if (!ReferenceEquals(voice.LoopClip, clip))
                 {
+                    if (ReferenceEquals(voice.RenderingClip, clip))
+                    {
+                        voice.RenderingVolume = volume;
+                        voice.PlayWhenRendered = true;
+                        return;
+                    }
                     if (voice.Loop != null) _device.Unload(voice.Loop);
                     voice.Loop = null;
                     voice.LoopClip = null;
+                    DropRendering(voice);
+                    if (clip.samplesData == null && TryCue(clip, out SoundCue cue))
+                    {
+                        int sampleRate = ProceduralSounds.DefaultSampleRate;
+                        voice.Rendering = Task.Run(() => ProceduralSounds.Render(cue, sampleRate));
+                        voice.RenderingClip = clip;
+                        voice.RenderingVolume = volume;
+                        voice.PlayWhenRendered = true;
+                        _rendering++;
+                        return;
+                    }
                     if (!TrySamples(clip, out short[]? samples, out int rate, out _)) return;
                     voice.Loop = _device.LoadMusicLoop(Mono(samples, clip.channels), rate);
                     voice.LoopClip = clip;
@@ -72,6 +98,7 @@ namespace Tierline.Engine.Raylib.Audio
         public void SetVolume(AudioSource source, float volume)
         {
             if (!_voices.TryGetValue(source, out var voice)) return;
+            voice.RenderingVolume = volume;
             if (voice.Sound != null) _device.SetVolume(voice.Sound, volume);
             if (voice.Loop != null) _device.SetVolume(voice.Loop, volume);
         }
@@ -79,6 +106,7 @@ namespace Tierline.Engine.Raylib.Audio
         /// <summary>Once a frame: feeds the music streams, and now and then forgets sources that are gone.</summary>
         public void Update()
         {
+            if (_rendering > 0) StartRenderedMusic();
             _device.Update();
             if (++_frames % SweepEveryFrames != 0 || _voices.Count == 0) return;
             _gone.Clear();
@@ -89,13 +117,51 @@ namespace Tierline.Engine.Raylib.Audio
                 var voice = _voices[_gone[i]];
                 StopVoice(voice);
                 if (voice.Loop != null) _device.Unload(voice.Loop);
+                DropRendering(voice);
                 _voices.Remove(_gone[i]);
             }
             _gone.Clear();
         }
 
+        /// <summary>Music whose rendering has finished gets its stream, and plays if its source still wants it.</summary>
+        void StartRenderedMusic()
+        {
+            foreach (var voice in _voices.Values)
+            {
+                var task = voice.Rendering;
+                if (task == null || !task.IsCompleted) continue;
+                var clip = voice.RenderingClip!;
+                voice.Rendering = null;
+                voice.RenderingClip = null;
+                _rendering--;
+                // A fault in the synthesiser is a bug: it surfaces here, on the main thread.
+                short[] samples = task.GetAwaiter().GetResult();
+                int rate = ProceduralSounds.DefaultSampleRate;
+                clip.SetMeasuredLength(samples.Length / (float)rate);
+                if (samples.Length == 0) continue;
+                voice.Loop = _device.LoadMusicLoop(samples, rate);
+                voice.LoopClip = clip;
+                if (voice.PlayWhenRendered) _device.Play(voice.Loop, voice.RenderingVolume);
+            }
+        }
+
+        void DropRendering(Voice voice)
+        {
+            if (voice.Rendering == null) return;
+            voice.Rendering = null;
+            voice.RenderingClip = null;
+            _rendering--;
+        }
+
+        /// <summary>True while a source's music is still being rendered (it starts on a later <see cref="Update"/>).</summary>
+        internal bool IsRendering(AudioSource source) => _voices.TryGetValue(source, out var voice) && voice.Rendering != null;
+
+        /// <summary>The music stream a source plays, once there is one.</summary>
+        internal MusicLoop? LoopOf(AudioSource source) => _voices.TryGetValue(source, out var voice) ? voice.Loop : null;
+
         void StopVoice(Voice voice)
         {
+            voice.PlayWhenRendered = false;
             if (voice.Sound != null) _device.Stop(voice.Sound);
             if (voice.Loop != null) _device.Stop(voice.Loop);
             voice.Sound = null;
@@ -131,14 +197,17 @@ namespace Tierline.Engine.Raylib.Audio
             samples = null;
             rate = ProceduralSounds.DefaultSampleRate;
             channels = 1;
-            if (!Enum.TryParse(clip.generator, true, out SoundCue cue) || !Enum.IsDefined(typeof(SoundCue), cue))
-            {
-                DeviceLog.Once("audio.generator." + clip.generator, "no sound is made by the name \"" + clip.generator + "\" (clip " + clip.name + "); it stays silent");
-                return false;
-            }
+            if (!TryCue(clip, out SoundCue cue)) return false;
             samples = ProceduralSounds.Render(cue, rate);
             clip.SetMeasuredLength(samples.Length / (float)rate);
             return true;
+        }
+
+        static bool TryCue(AudioClip clip, out SoundCue cue)
+        {
+            if (Enum.TryParse(clip.generator, true, out cue) && Enum.IsDefined(typeof(SoundCue), cue)) return true;
+            DeviceLog.Once("audio.generator." + clip.generator, "no sound is made by the name \"" + clip.generator + "\" (clip " + clip.name + "); it stays silent");
+            return false;
         }
 
         static short[] Mono(short[] samples, int channels)

@@ -64,6 +64,7 @@ namespace Tierline.Engine.Raylib.Fonts
             old?.Dispose();
             _dirty = false;
             LoadCount++;
+            StartTimeline.Mark("fonts");
             return library;
         }
 

@@ -70,8 +70,10 @@ namespace Tierline.Engine.Raylib.Hosting
             Graphics = new RaylibGraphicsDevice(_device, _sprites) { SceneOffscreen = GlRenderer.IsSoftware };
             _capture = new FrameCapture();
             Renderer = new RaylibRenderer(Graphics, new UIPainter(Graphics.Textures, new FontCache(options.FontCharacters)), _capture);
+            StartTimeline.Mark("devices");
             _audio = options.Audio ? AudioDevice.Open() : AudioDevice.Silent();
             _audioOutput = new RaylibAudioOutput(_audio);
+            StartTimeline.Mark("audio");
 
             Tierline.Engine.Platform.Screen = _screen;
             Tierline.Engine.Platform.Device = DesktopDeviceInfo.ForThisMachine();
@@ -144,6 +146,7 @@ namespace Tierline.Engine.Raylib.Hosting
                 TargetFps = DefaultFrameRate,
             };
             if (!RaylibWindow.TryOpen(window, out var opened, out reason)) return false;
+            StartTimeline.Mark("window");
             try
             {
                 host = new RaylibHost(options, opened, log);
@@ -222,7 +225,14 @@ namespace Tierline.Engine.Raylib.Hosting
             {
                 FirstFrameSeconds = (DateTime.Now - _processStart).TotalSeconds;
                 if (Environment.GetEnvironmentVariable(ReportStartVariable) == "1")
+                {
                     _log.Write(LogLevel.Info, "first frame on screen " + FirstFrameSeconds.Value.ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " s after the process started");
+                    if (StartTimeline.Enabled)
+                    {
+                        StartTimeline.Mark("frame done");
+                        _log.Write(LogLevel.Info, "start, ms: " + StartTimeline.Describe());
+                    }
+                }
             }
         }
 

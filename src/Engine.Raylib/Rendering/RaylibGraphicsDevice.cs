@@ -33,7 +33,7 @@ namespace Tierline.Engine.Raylib.Rendering
         {
             _device = device ?? throw new ArgumentNullException(nameof(device));
             Textures = new TextureCache(sprites, device.WhiteTexture);
-            _scene = new SceneDrawer(device, this, sprites != null ? sprites[SpriteKind.GlowDot] : device.WhiteTexture);
+            _scene = new SceneDrawer(device, this, () => sprites != null ? sprites[SpriteKind.GlowDot] : device.WhiteTexture);
             Image black = RL.GenImageColor(1, 1, Raylib_cs.Color.Black);
             _black = RL.LoadTextureFromImage(black);
             RL.UnloadImage(black);

@@ -59,11 +59,14 @@ namespace Tierline.Engine.Raylib.Rendering
         {
             // Image effects and scenes talk to the engine's current device; make sure it is ours.
             if (!ReferenceEquals(Tierline.Engine.Graphics.Device, _graphics)) Tierline.Engine.Graphics.Device = _graphics;
+            StartTimeline.Mark("update");
             RL.BeginDrawing();
             _graphics.BeginWindowFrame();
             SceneRenderer.RenderWorld(world);
             _graphics.ClearWindowIfPending();
+            StartTimeline.Mark("scene drawn");
             if (DrawInterface) _ui.Draw(world);
+            StartTimeline.Mark("interface drawn");
             Notice.Draw(Time.unscaledDeltaTime);
             if (_capture != null && _capture.PendingCount > 0)
             {
@@ -75,6 +78,7 @@ namespace Tierline.Engine.Raylib.Rendering
             Overlay?.Draw(now / (double)Stopwatch.Frequency);
             PresentTimestamp = now;
             RL.EndDrawing();
+            StartTimeline.Mark("presented");
             FramesDrawn++;
         }
     }

@@ -21,7 +21,9 @@ namespace Tierline.Engine.Raylib.Rendering
         readonly MeshReader _reader = new MeshReader();
         readonly Func<Mesh, MeshArrays> _read;
         readonly RaylibGraphicsDevice _graphics;
-        readonly GpuTexture _glow;
+        readonly Func<GpuTexture> _glowPicture;
+        GpuTexture _glow;
+        bool _glowReady;
         Batch _batch;
         Vector3 _right, _up;
 
@@ -39,12 +41,23 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>Items that went into batches in the last scene drawn.</summary>
         public int BatchedItems { get; private set; }
 
-        public SceneDrawer(RenderDevice device, RaylibGraphicsDevice graphics, GpuTexture glow)
+        /// <param name="glow">The particles' default picture, asked for when the first particle without a texture is drawn.</param>
+        public SceneDrawer(RenderDevice device, RaylibGraphicsDevice graphics, Func<GpuTexture> glow)
         {
             _device = device;
             _graphics = graphics;
-            _glow = glow;
+            _glowPicture = glow;
             _read = _reader.Read;
+        }
+
+        GpuTexture Glow()
+        {
+            if (!_glowReady)
+            {
+                _glow = _glowPicture();
+                _glowReady = true;
+            }
+            return _glow;
         }
 
         public MeshReader Reader => _reader;
@@ -262,7 +275,7 @@ namespace Tierline.Engine.Raylib.Rendering
             var m = item.material;
             bool alpha = !(m is null) && m.blendMode == BlendMode.Alpha;
             BeginBatch(alpha ? Batch.Alpha : Batch.Additive);
-            GpuTexture tex = m is null || m.mainTexture is null ? _glow : _graphics.ResolveTexture(m.mainTexture);
+            GpuTexture tex = m is null || m.mainTexture is null ? Glow() : _graphics.ResolveTexture(m.mainTexture);
             var tint = m is null ? Color.white : m.color;
             var particles = ps.particles;
             for (int i = 0; i < particles.Length; i++)

@@ -89,18 +89,21 @@ namespace Tierline.Engine.Raylib.Rendering
                 if (!_painted.TryGetValue(sprite, out var e))
                 {
                     e = new Entry { Version = sprite.version, Owner = new WeakReference<object>(sprite) };
-                    e.Gpu = Upload<byte>(sprite.pixels, sprite.width, sprite.height, TextureFilter.Bilinear, TextureWrap.Clamp);
+                    e.Gpu = Upload(sprite.ReadPixels(), sprite.width, sprite.height, TextureFilter.Bilinear, TextureWrap.Clamp);
                     _painted.Add(sprite, e);
                     _live.Add(e);
+                    // The GPU holds the picture now; a painted one is made again if it is ever needed.
+                    sprite.ReleasePixels();
                 }
                 else if (e.Version != sprite.version)
                 {
                     e.Version = sprite.version;
                     unsafe
                     {
-                        fixed (byte* p = sprite.pixels) RL.UpdateTexture(e.Gpu, p);
+                        fixed (byte* p = sprite.ReadPixels()) RL.UpdateTexture(e.Gpu, p);
                     }
                     UploadCount++;
+                    sprite.ReleasePixels();
                 }
                 return new SpriteTexture(e.Gpu, false, true);
             }
@@ -138,7 +141,7 @@ namespace Tierline.Engine.Raylib.Rendering
             return freed;
         }
 
-        unsafe GpuTexture Upload<T>(Span<T> pixels, int width, int height, TextureFilter filter, TextureWrap wrap) where T : unmanaged
+        unsafe GpuTexture Upload<T>(ReadOnlySpan<T> pixels, int width, int height, TextureFilter filter, TextureWrap wrap) where T : unmanaged
         {
             fixed (T* p = pixels)
             {

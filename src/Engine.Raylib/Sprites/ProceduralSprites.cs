@@ -10,12 +10,14 @@ using RlImage = Raylib_cs.Image;
 namespace Tierline.Engine.Raylib.Sprites
 {
     /// <summary>
-    /// The UI's and particles' textures, painted at start-up. Mipmapped, so icons drawn small stay
-    /// smooth. Needs the window open.
+    /// The UI's and particles' textures, each painted the first time it is drawn: painting all of
+    /// them took a tenth of a second of the start, for pictures the first screen mostly does not
+    /// show. Mipmapped, so icons drawn small stay smooth. Needs the window open.
     /// </summary>
     internal sealed class ProceduralSprites : IDisposable
     {
         readonly GpuTexture[] textures;
+        readonly bool[] painted;
         bool disposed;
 
         public ProceduralSprites()
@@ -24,12 +26,9 @@ namespace Tierline.Engine.Raylib.Sprites
             {
                 throw new InvalidOperationException("open the window before making textures");
             }
-            var kinds = Enum.GetValues<SpriteKind>();
-            textures = new GpuTexture[kinds.Length];
-            foreach (SpriteKind kind in kinds)
-            {
-                textures[(int)kind] = Upload(SpritePainter.Paint(kind), SpritePainter.SizeOf(kind));
-            }
+            int kinds = Enum.GetValues<SpriteKind>().Length;
+            textures = new GpuTexture[kinds];
+            painted = new bool[kinds];
             int border = SpritePainter.RoundedRectRadius + 2;
             RoundedRectPatch = new NPatchInfo
             {
@@ -48,7 +47,31 @@ namespace Tierline.Engine.Raylib.Sprites
         /// <summary>Corner radius in texture pixels; a panel drawn with <see cref="DrawPanel"/> keeps it times the corner scale.</summary>
         public static int RoundedRectRadius => SpritePainter.RoundedRectRadius;
 
-        public GpuTexture this[SpriteKind kind] => textures[(int)kind];
+        public GpuTexture this[SpriteKind kind]
+        {
+            get
+            {
+                int i = (int)kind;
+                if (!painted[i])
+                {
+                    if (disposed) throw new ObjectDisposedException(nameof(ProceduralSprites));
+                    textures[i] = Upload(SpritePainter.Paint(kind), SpritePainter.SizeOf(kind));
+                    painted[i] = true;
+                }
+                return textures[i];
+            }
+        }
+
+        /// <summary>Pictures painted so far.</summary>
+        public int PaintedCount
+        {
+            get
+            {
+                int n = 0;
+                foreach (bool p in painted) if (p) n++;
+                return n;
+            }
+        }
 
         public void Draw(SpriteKind kind, Rectangle destination, Vector4 color, float rotationDegrees = 0f)
         {
@@ -110,9 +133,9 @@ namespace Tierline.Engine.Raylib.Sprites
             {
                 return;
             }
-            foreach (GpuTexture texture in textures)
+            for (int i = 0; i < textures.Length; i++)
             {
-                RL.UnloadTexture(texture);
+                if (painted[i]) RL.UnloadTexture(textures[i]);
             }
         }
     }

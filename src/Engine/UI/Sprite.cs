@@ -50,8 +50,8 @@ namespace Tierline.Engine.UI
             return s;
         }
 
-        /// <summary>True while the pixels of a <see cref="Painted"/> sprite have not been made yet.</summary>
-        public bool paintPending => _painter != null;
+        /// <summary>True while the pixels of a <see cref="Painted"/> sprite have not been made yet (or were given back by <see cref="ReleasePixels"/>).</summary>
+        public bool paintPending => _painter != null && _pixels == null;
 
         public string name { get; set; }
         public int width { get; }
@@ -72,14 +72,42 @@ namespace Tierline.Engine.UI
         /// <summary>The pivot as a fraction of the size, for sprites placed in the world.</summary>
         public Vector2 pivot { get; set; } = new Vector2(0.5f, 0.5f);
 
-        /// <summary>Pixels, or null for a sprite the renderer draws from its name.</summary>
+        /// <summary>
+        /// Pixels, or null for a sprite the renderer draws from its name. They may be changed in
+        /// place (then call <see cref="MarkChanged"/>), so once handed out here they are kept:
+        /// <see cref="ReleasePixels"/> no longer drops them.
+        /// </summary>
         public byte[] pixels
         {
             get
             {
                 PaintIfPending();
+                _painter = null;
                 return _pixels;
             }
+        }
+
+        /// <summary>
+        /// The pixels for reading only (an upload to the GPU), painted first if need be. Unlike
+        /// <see cref="pixels"/> this leaves a painted sprite able to give them back.
+        /// </summary>
+        public ReadOnlySpan<byte> ReadPixels()
+        {
+            PaintIfPending();
+            return _pixels;
+        }
+
+        /// <summary>
+        /// Drops the pixels of a <see cref="Painted"/> sprite whose picture nobody changed, once the
+        /// renderer holds its own copy: the painter makes them again if they are ever asked for, so
+        /// the picture costs no memory twice. False (nothing dropped) for pixels that were set or
+        /// changed, which could not be made again.
+        /// </summary>
+        public bool ReleasePixels()
+        {
+            if (_painter == null || _pixels == null) return false;
+            _pixels = null;
+            return true;
         }
 
         public bool hasPixels => _pixels != null || _painter != null;
@@ -101,6 +129,7 @@ namespace Tierline.Engine.UI
         {
             CheckPixel(x, y);
             PaintIfPending();
+            _painter = null;
             if (_pixels == null) _pixels = new byte[width * height * 4];
             int i = (y * width + x) * 4;
             _pixels[i] = ToByte(c.r);
@@ -120,13 +149,16 @@ namespace Tierline.Engine.UI
         }
 
         /// <summary>Tells the renderer that pixels were changed in place through <see cref="pixels"/>.</summary>
-        public void MarkChanged() => version++;
+        public void MarkChanged()
+        {
+            _painter = null;
+            version++;
+        }
 
         void PaintIfPending()
         {
             var paint = _painter;
-            if (paint == null) return;
-            _painter = null;
+            if (paint == null || _pixels != null) return;
             var rgba = paint();
             if (rgba == null || rgba.Length != width * height * 4)
                 throw new InvalidOperationException("the painter of sprite " + name + " of " + width + "x" + height + " made " + (rgba?.Length ?? 0) + " bytes, not " + (width * height * 4));

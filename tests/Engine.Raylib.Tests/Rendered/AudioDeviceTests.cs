@@ -1,3 +1,4 @@
+using System;
 using Tierline.Engine.Raylib.Audio;
 using Tierline.Engine.Raylib.Tests.Support;
 using Xunit;
@@ -47,6 +48,55 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
                 Assert.True(chime.IsReleased);
                 audio.Play(chime);
                 Assert.False(chime.WantsPlaying);
+            });
+        }
+
+        /// <summary>
+        /// Generated music is rendered off the main thread: playing it returns at once, the stream
+        /// starts on a later update with the volume set meanwhile, and music stopped before it was
+        /// ready never starts.
+        /// </summary>
+        [RenderedFact]
+        public void GeneratedMusicRendersOffTheMainThreadAndStartsWhenReady()
+        {
+            session.Run(() =>
+            {
+                var host = new HeadlessHost();
+                using AudioDevice audio = AudioDevice.Open();
+                Assert.True(audio.IsReady);
+                using var output = new RaylibAudioOutput(audio);
+                var clip = AudioClip.Procedural("bed", "MusicBed", 1f);
+                var played = new GameObject("music").AddComponent<AudioSource>();
+                var stopped = new GameObject("stopped").AddComponent<AudioSource>();
+
+                output.Play(played, clip, 0.8f, loop: true);
+                output.SetVolume(played, 0.3f);
+                output.Play(stopped, clip, 0.8f, loop: true);
+                output.Stop(stopped);
+                Assert.True(output.IsRendering(played));
+                Assert.Null(output.LoopOf(played));
+
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while ((output.IsRendering(played) || output.IsRendering(stopped)) && clock.Elapsed.TotalSeconds < 30)
+                {
+                    System.Threading.Thread.Sleep(5);
+                    output.Update();
+                }
+                MusicLoop loop = output.LoopOf(played)!;
+                Assert.NotNull(loop);
+                Assert.True(loop.IsPlaying);
+                Assert.Equal(0.3f, loop.Volume);
+                Assert.Equal(ProceduralSounds.Render(SoundCue.MusicBed).Length, loop.FrameCount);
+                Assert.Equal(loop.Duration, clip.length, 3);
+                Assert.False(output.LoopOf(stopped)!.IsPlaying);
+
+                // Played again, the same clip reuses its stream: nothing is rendered twice.
+                output.Stop(played);
+                output.Play(played, clip, 0.5f, loop: true);
+                Assert.False(output.IsRendering(played));
+                Assert.Same(loop, output.LoopOf(played));
+                Assert.True(loop.IsPlaying);
+                GC.KeepAlive(host);
             });
         }
     }

@@ -78,5 +78,45 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.Equal((255, 0), (image[90, 200].R, image[90, 200].G));
             Assert.Equal(0, image[42, 152].R);
         }
+
+        /// <summary>
+        /// Pictures cost nothing until drawn: the device's own are painted one by one as they are
+        /// first asked for, and a painted sprite gives its pixels back once uploaded and draws the
+        /// same afterwards, even after the GPU copy is made again.
+        /// </summary>
+        [RenderedFact]
+        public void PicturesArePaintedWhenFirstDrawnAndUploadedSpritesKeepNoCopy()
+        {
+            int calls = 0;
+            var card = Tierline.Engine.UI.Sprite.Painted("card", 8, 8, () =>
+            {
+                calls++;
+                var rgba = new byte[8 * 8 * 4];
+                for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (0, 0, 255, 255);
+                return rgba;
+            });
+            CapturedImage image = session.Run(() =>
+            {
+                using var sprites = new ProceduralSprites();
+                Assert.Equal(0, sprites.PaintedCount);
+                Assert.Equal(128, sprites[SpriteKind.Star].Width);
+                Assert.Equal(1, sprites.PaintedCount);
+
+                var white = RL.LoadTextureFromImage(RL.GenImageColor(1, 1, RlColor.White));
+                using var cache = new Tierline.Engine.Raylib.Rendering.TextureCache(sprites, white);
+                var texture = cache.Get(card).Texture;
+                Assert.Equal(1, calls);
+                Assert.True(card.paintPending, "the CPU copy outlived the upload");
+                Assert.Equal(texture.Id, cache.Get(card).Texture.Id);
+                Assert.Equal(1, calls);
+                var shot = session.Frame(() => RL.DrawTexturePro(cache.Get(card).Texture, new Rectangle(0, 0, 8, 8), new Rectangle(20, 20, 40, 40), Vector2.Zero, 0f, RlColor.White));
+                RL.UnloadTexture(white);
+                return shot;
+            });
+            Assert.Equal((0, 0, 255), (image[40, 40].R, image[40, 40].G, image[40, 40].B));
+            // Asked for again (a capture, a changed picture's new upload): painted anew, the same.
+            Assert.Equal(Color.FromBytes(0, 0, 255, 255), card.GetPixel(3, 3));
+            Assert.Equal(2, calls);
+        }
     }
 }

@@ -62,6 +62,41 @@ namespace Tierline.Engine.Tests.UI
             Assert.Contains("short", e.Message);
         }
 
+        /// <summary>
+        /// Once the renderer holds a painted picture the sprite may give its pixels back and paint
+        /// them again when asked; pixels that were set or may have been changed are never dropped.
+        /// </summary>
+        [Fact]
+        public void OnlyUnchangedPaintedPixelsAreGivenBackAndTheyComeBackTheSame()
+        {
+            int calls = 0;
+            var s = Sprite.Painted("card", 2, 1, () => { calls++; return new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }; });
+            Assert.False(s.ReleasePixels());
+            Assert.Equal(5, s.ReadPixels()[4]);
+            int version = s.version;
+            Assert.True(s.ReleasePixels());
+            Assert.True(s.paintPending);
+            Assert.True(s.hasPixels);
+            Assert.Equal(Color.FromBytes(5, 6, 7, 8), s.GetPixel(1, 0));
+            Assert.Equal(2, calls);
+            Assert.Equal(version, s.version);
+
+            // Handed out for changing in place: kept from then on, the change with them.
+            s.pixels[0] = 99;
+            s.MarkChanged();
+            Assert.False(s.ReleasePixels());
+            Assert.Equal(99, s.ReadPixels()[0]);
+
+            var edited = Sprite.Painted("edited", 2, 1, () => new byte[8]);
+            edited.SetPixel(0, 0, Color.white);
+            Assert.False(edited.ReleasePixels());
+            Assert.Equal(255, edited.ReadPixels()[0]);
+
+            var set = Sprite.FromPixels("set", 2, 1, new byte[8]);
+            Assert.False(set.ReleasePixels());
+            Assert.Equal(8, set.ReadPixels().Length);
+        }
+
         [Fact]
         public void BadSizesAreRefusedWithTheSpriteNamed()
         {

@@ -38,6 +38,28 @@ namespace Tierline.Game.Tests.Content
             Assert.False(GlobalEffect.Instance.firework.activeSelf);
         }
 
+        /// <summary>
+        /// Building the screens paints none of their pictures: each is painted when first drawn,
+        /// so the dialogs nobody opened cost nothing before the first frame.
+        /// </summary>
+        [Fact]
+        public void NoScreenPictureIsPaintedBeforeItIsDrawn()
+        {
+            UiSprites.Clear();
+            KitSprites.Clear();
+            ServiceSprites.Clear();
+            var run = new ContentRun();
+            run.Host.Frames(5);
+
+            var images = run.Host.World.AllObjects(includeInactive: true)
+                .SelectMany(go => go.GetComponents<Tierline.Engine.UI.Image>())
+                .Where(i => i.sprite != null && i.sprite.hasPixels)
+                .ToList();
+            Assert.True(images.Count > 50, images.Count + " images with painted pictures");
+            var painted = images.Where(i => !i.sprite.paintPending).Select(i => i.sprite.name).Distinct().ToList();
+            Assert.True(painted.Count == 0, "painted before any draw: " + string.Join(", ", painted));
+        }
+
         [Fact]
         public void EffectPoolsHoldTheTemplatesThePlayerReleases()
         {

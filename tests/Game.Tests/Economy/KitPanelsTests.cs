@@ -126,10 +126,12 @@ namespace Tierline.Game.Tests.Economy
             foreach (var picture in manager.sprites) Assert.True(picture.paintPending, picture.name + " was painted before the shop was opened");
 
             var first = manager.sprites[0];
-            var eager = SpritePainter.Paint("eager", first.width, first.height, (x, y) => new Color(x / first.width, y / first.height, 0.5f, 1f));
-            var late = SpritePainter.PaintWhenShown("late", first.width, first.height, (x, y) => new Color(x / first.width, y / first.height, 0.5f, 1f));
+            var late = SpritePainter.Paint("late", first.width, first.height, (x, y) => new Color(x / first.width, y / first.height, 0.5f, 1f));
             Assert.True(late.paintPending);
-            Assert.Equal(eager.pixels, late.pixels);
+            // Each pixel is shaded at its centre, rows from the bottom.
+            Assert.Equal(Color.FromBytes(SpritePainter.ToByte(0.5f / first.width), SpritePainter.ToByte(0.5f / first.height), 128, 255), late.GetPixel(0, 0));
+            int top = first.height - 1;
+            Assert.Equal(Color.FromBytes(SpritePainter.ToByte(2.5f / first.width), SpritePainter.ToByte((top + 0.5f) / first.height), 128, 255), late.GetPixel(2, top));
         }
 
         static Color UiPaletteGold => UiPalette.Gold;

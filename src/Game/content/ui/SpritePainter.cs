@@ -21,16 +21,14 @@ internal static class SpritePainter
         return sprite;
     }
 
-    /// <summary>Paints every pixel at its centre (x, y from the bottom-left, in pixels) with straight alpha.</summary>
-    public static Sprite Paint(string fullName, int width, int height, Func<float, float, Color> shade) =>
-        Sprite.FromPixels(fullName, width, height, Pixels(width, height, shade));
-
     /// <summary>
-    /// The same picture, painted the first time it is drawn rather than now: for pictures on
-    /// screens the player may never open before the first frame (the shop's items). The shade must
-    /// not depend on anything that changes after the call.
+    /// Paints every pixel at its centre (x, y from the bottom-left, in pixels) with straight alpha,
+    /// the first time the picture is drawn rather than now: most pictures belong to screens the
+    /// player has not opened before the first frame, and painting them all took a fifth of a
+    /// second of the start. The renderer drops the pixels once it holds its copy, and they are
+    /// painted again if asked for, so the shade must not depend on anything that changes after the call.
     /// </summary>
-    public static Sprite PaintWhenShown(string fullName, int width, int height, Func<float, float, Color> shade) =>
+    public static Sprite Paint(string fullName, int width, int height, Func<float, float, Color> shade) =>
         Sprite.Painted(fullName, width, height, () => Pixels(width, height, shade));
 
     static byte[] Pixels(int width, int height, Func<float, float, Color> shade)

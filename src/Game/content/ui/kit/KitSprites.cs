@@ -238,7 +238,7 @@ public static class KitSprites
         };
         var shade = Color.Lerp(colour, UiPalette.Ink, 0.25f);
         var star = StarPoints(50f, 44f, 11f, 0.5f, 1f);
-        return PaintWhenShown("Shirt" + Key(colour) + "_" + size, size, size, (x, y) =>
+        return Paint("Shirt" + Key(colour) + "_" + size, size, size, (x, y) =>
         {
             float u = x / k, v = y / k;
             var c = Outlined((Polygon(u, v, shape) - 2f) * k, 3.5f * k, v < 26f ? shade : colour, UiPalette.Ink);
@@ -257,7 +257,7 @@ public static class KitSprites
             new Vector2(16f, 26f), new Vector2(84f, 26f), new Vector2(90f, 74f), new Vector2(70f, 54f),
             new Vector2(50f, 80f), new Vector2(30f, 54f), new Vector2(10f, 74f),
         };
-        return PaintWhenShown("Hat" + shape + Key(colour) + "_" + size, size, size, (x, y) =>
+        return Paint("Hat" + shape + Key(colour) + "_" + size, size, size, (x, y) =>
         {
             float u = x / k, v = y / k;
             float line = 3.5f * k;
@@ -291,7 +291,7 @@ public static class KitSprites
     public static Sprite Trail(Color colour, int size) => Cached("Trail" + Key(colour) + "_" + size, () =>
     {
         float k = size / 100f;
-        return PaintWhenShown("Trail" + Key(colour) + "_" + size, size, size, (x, y) =>
+        return Paint("Trail" + Key(colour) + "_" + size, size, size, (x, y) =>
         {
             float u = x / k, v = y / k;
             // Distance along the tail from the head (72, 72) towards (12, 12).
@@ -314,7 +314,4 @@ public static class KitSprites
     static Sprite Cached(string key, Func<Sprite> make) => SpritePainter.Cached(s_cache, key, make);
 
     static Sprite Paint(string name, int width, int height, Func<float, float, Color> shade) => SpritePainter.Paint("ui/kit/" + name, width, height, shade);
-
-    // The shop's item pictures: dozens of them, seen only once the shop is opened.
-    static Sprite PaintWhenShown(string name, int width, int height, Func<float, float, Color> shade) => SpritePainter.PaintWhenShown("ui/kit/" + name, width, height, shade);
 }

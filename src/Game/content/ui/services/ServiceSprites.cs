@@ -17,6 +17,9 @@ internal static class ServiceSprites
     public static readonly Color SwitchOn = UiPalette.Go;
     public static readonly Color SwitchOff = UiPalette.Muted;
 
+    /// <summary>Drops every cached sprite (the next request paints it again).</summary>
+    public static void Clear() => s_cache.Clear();
+
     /// <summary>A gear: a ring with eight rounded teeth around a hole.</summary>
     public static Sprite Gear(int size) => Cached("Gear" + size, () =>
     {
