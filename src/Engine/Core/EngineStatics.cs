@@ -38,6 +38,7 @@ namespace Tierline.Engine
             ParticleSystem.ResetStatics();
             DOTween.ResetStatics();
             Facade.ResetAll();
+            StartTimeline.Reset();
         }
     }
 }

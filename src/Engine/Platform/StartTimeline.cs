@@ -30,6 +30,14 @@ namespace Tierline.Engine
             Enabled = true;
         }
 
+        /// <summary>Off and empty, as a new process starts.</summary>
+        public static void Reset()
+        {
+            s_count = 0;
+            s_origin = 0;
+            Enabled = false;
+        }
+
         /// <summary>Notes that the step named <paramref name="name"/> is over now. Marks past the last slot are dropped.</summary>
         public static void Mark(string name)
         {
