@@ -12,7 +12,8 @@ namespace Tierline.Desktop.Fixtures
     /// <see cref="LanePlay"/>; with --keys through the real keyboard). <c>--quick-press</c> checks that
     /// clicks and key taps shorter than a frame are seen (see <see cref="QuickPressCheck"/>).
     /// <c>--open PANEL</c> opens a dimmed screen over the start screen (see <see cref="OpenPanel"/>);
-    /// <c>--steps WORLD:HELPFUL:HARMFUL</c> climbs and falls through that world's tiers (see <see cref="TierSteps"/>).
+    /// <c>--steps WORLD:HELPFUL:HARMFUL</c> climbs and falls through that world's tiers (see <see cref="TierSteps"/>);
+    /// <c>--pop gain|loss[:FROM]</c> stops just after the first such score pop past FROM track units (see <see cref="PopShot"/>).
     /// Exit code 3 when no window can be opened, 2 for a bad command line.
     /// </summary>
     public static class Program
@@ -26,7 +27,7 @@ namespace Tierline.Desktop.Fixtures
                 return 0;
             }
             string scene = null, bloom = "on", shot = null, world = "reality", path = null;
-            string bot = null, moment = null, shots = null, uiLayer = null, open = null, batch = null, steps = null;
+            string bot = null, moment = null, shots = null, uiLayer = null, open = null, batch = null, steps = null, pop = null;
             int frames = 3, width = 540, height = 960, level = 1;
             float greedyUntil = float.MaxValue;
             bool ui = true, play = Array.IndexOf(args, "--play") >= 0, keys = Array.IndexOf(args, "--keys") >= 0, quick = Array.IndexOf(args, "--quick-press") >= 0;
@@ -53,6 +54,7 @@ namespace Tierline.Desktop.Fixtures
                     case "--open": open = value; break;
                     case "--batch": batch = value; break;
                     case "--steps": steps = value; break;
+                    case "--pop": pop = value; break;
                     case "--level": level = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--greedy-until": greedyUntil = float.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--screenshot": shot = System.IO.Path.GetFullPath(value); break;
@@ -124,6 +126,14 @@ namespace Tierline.Desktop.Fixtures
                     lanes.keyboard = keys;
                 }
                 if (quick) new GameObject("Quick press check").AddComponent<QuickPressCheck>();
+                if (pop != null)
+                {
+                    // gain|loss[:FROM], for example loss:60 for the first loss pop 60 units down the track.
+                    var parts = pop.Split(':');
+                    var shotOn = new GameObject("Pop shot").AddComponent<PopShot>();
+                    shotOn.gain = parts[0] == "gain";
+                    if (parts.Length > 1) shotOn.fromDistance = float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+                }
                 int exit = host.Run();
                 Console.WriteLine("interface layer: " + host.Renderer.SteadyInterfaceCommands + " commands");
                 Console.WriteLine("draw calls: " + host.Graphics.LastFrameDrawCalls + ", batched items: " + host.Graphics.BatchedItems);

@@ -25,6 +25,7 @@ public class GamingView : UIPanel
         public const string TierText = "StateText";
         public const string BigTierText = "BigStateText";
         public const string Score = "ScoreText";
+        public const string ScoreIcon = "Icon";
         public const string Banner = "TargetWorld";
         public const string BannerText = "Txt_TargetWorld";
         public const string Dialog = "DialogBox";
@@ -53,6 +54,17 @@ public class GamingView : UIPanel
     public GameObject ArrowImage;
     public Text scoreText;
     public RectTransform scoreRectTrans;
+    /// <summary>The pop's badge, a small bar with an arrow, when the scene has one.</summary>
+    public Image scoreIcon;
+    /// <summary>The badge's pictures: the arrow up for a gain, down for a loss.</summary>
+    public Sprite gainIcon;
+    public Sprite lossIcon;
+    /// <summary>
+    /// A gain pops in the bar's tint, but where that tint is a red (the top tiers) a red figure
+    /// would read as a loss: there it takes this colour. The same for a loss on a green tint.
+    /// </summary>
+    public Color gainOnRedColor = new Color(0f, 1f, 0f, 1f);
+    public Color lossOnGreenColor = new Color(0.7f, 0.15f, 0.23f, 1f);
     public Transform target;
     public Text targetText;
     public Transform loseDialog;
@@ -97,8 +109,8 @@ public class GamingView : UIPanel
     /// </summary>
     public float scoreRise = 56f;
     public float scoreRiseSeconds = 0.7f;
-    /// <summary>Canvas units between the bar's right end and the pop's centre.</summary>
-    public float scoreGap = 44f;
+    /// <summary>Canvas units between the bar's right end and the centre of the pop's figure box (its badge stands left of the box).</summary>
+    public float scoreGap = 173f;
 
     Sequence _targetSequence;
 
@@ -164,6 +176,7 @@ public class GamingView : UIPanel
         ArrowImage = transform.Find("ArrowImage")?.gameObject;
         scoreText = transform.Find(Nodes.Score).GetComponent<Text>();
         scoreRectTrans = (RectTransform)scoreText.transform;
+        scoreIcon = scoreRectTrans.Find(Nodes.ScoreIcon)?.GetComponent<Image>();
         target = transform.Find(Nodes.Banner);
         targetText = transform.Find(Nodes.Banner + "/" + Nodes.BannerText).GetComponent<Text>();
         loseDialog = transform.Find(Nodes.Dialog);
@@ -235,7 +248,7 @@ public class GamingView : UIPanel
         ImgFill.color = TierColor(curModelIndex);
         bigStateText.color = ImgFill.color;
         // A pop still showing belongs to the bar: it takes the new tint with it.
-        if (!isClear) scoreText.color = PopColor();
+        if (!isClear) PaintPop();
     }
 
     public void ShowBigStateText(string value)
@@ -468,7 +481,7 @@ public class GamingView : UIPanel
         if (accumulationScore < 0) accumulationScore = 0;
         accumulationScore += 2;
         _popLoss = false;
-        scoreText.color = PopColor();
+        PaintPop();
         scoreText.text = ScoreLabel(accumulationScore);
         PopIn(1f);
     }
@@ -479,7 +492,7 @@ public class GamingView : UIPanel
         if (accumulationScore > 0) accumulationScore = 0;
         accumulationScore -= 2;
         _popLoss = true;
-        scoreText.color = PopColor();
+        PaintPop();
         scoreText.text = ScoreLabel(accumulationScore);
         PopIn(-1f);
     }
@@ -511,6 +524,7 @@ public class GamingView : UIPanel
         {
             scoreRectTrans.localScale = Vector3.One;
         }
+        if (scoreIcon != null) scoreIcon.enabled = true;
         var bar = progressRectTrans.anchoredPosition;
         scoreRectTrans.anchoredPosition = new Vector2(PopX(), bar.Y);
         scoreRectTrans.DOAnchorPosY(bar.Y + direction * scoreRise, scoreRiseSeconds).SetEase(Ease.OutQuad).SetRecyclable();
@@ -519,14 +533,58 @@ public class GamingView : UIPanel
 
     bool _popLoss;
 
-    /// <summary>A gain in the bar's tint; a loss in a dark shade of it, so the two never look alike.</summary>
-    Color PopColor()
+    /// <summary>
+    /// A gain in the bar's tint; a loss in a dark shade of it, so the two never look alike. A tint
+    /// that already means the other way (a red for a gain, a green for a loss) gives way to a
+    /// colour that does not.
+    /// </summary>
+    public Color PopColor()
     {
         var c = ImgFill.color;
-        return _popLoss ? new Color(c.r * LossShade, c.g * LossShade, c.b * LossShade, c.a) : c;
+        if (!_popLoss) return ReadsAs(c, 0f) ? gainOnRedColor : c;
+        if (ReadsAs(c, 120f)) return lossOnGreenColor;
+        return new Color(c.r * LossShade, c.g * LossShade, c.b * LossShade, c.a);
     }
 
     const float LossShade = 0.5f;
+
+    /// <summary>True when a colour is a clear, saturated hue within 30 degrees of <paramref name="hue"/>.</summary>
+    public static bool ReadsAs(Color c, float hue)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b)), min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        float chroma = max - min;
+        if (max <= 0f || chroma / max < 0.45f) return false;
+        float h = max == c.r ? 60f * ((c.g - c.b) / chroma)
+            : max == c.g ? 60f * ((c.b - c.r) / chroma + 2f)
+            : 60f * ((c.r - c.g) / chroma + 4f);
+        float off = MathF.Abs(((h - hue) % 360f + 540f) % 360f - 180f);
+        return off <= 30f;
+    }
+
+    /// <summary>The outline of a loss's dark figure: light, so the figure reads over the neon night as well as the day.</summary>
+    public Color lossOutlineColor = new Color(1f, 1f, 1f, 0.9f);
+
+    Outline _popOutline;
+    Color _gainOutline;
+
+    void PaintPop()
+    {
+        var colour = PopColor();
+        scoreText.color = colour;
+        if (_popOutline == null)
+        {
+            _popOutline = scoreText.GetComponent<Outline>();
+            if (_popOutline != null) _gainOutline = _popOutline.effectColor;
+        }
+        if (_popOutline != null) _popOutline.effectColor = _popLoss ? lossOutlineColor : _gainOutline;
+        if (scoreIcon == null) return;
+        // The badge is a picture of the bar: a loss's badge keeps the bar's bright tint (unless a
+        // green one), so it shows on a dark ground where the dark figure needs its light edge.
+        var tint = ImgFill.color;
+        scoreIcon.color = !_popLoss ? colour : ReadsAs(tint, 120f) ? lossOnGreenColor : tint;
+        var sprite = _popLoss ? lossIcon : gainIcon;
+        if (sprite != null) scoreIcon.sprite = sprite;
+    }
 
     /// <summary>The pop's X: just past the bar's right end, wherever the bar has slid.</summary>
     float PopX() => progressRectTrans.anchoredPosition.X + progressRectTrans.sizeDelta.X * 0.5f + scoreGap;
@@ -536,6 +594,7 @@ public class GamingView : UIPanel
         accumulationScore = 0;
         scoreText.text = "";
         isClear = true;
+        if (scoreIcon != null) scoreIcon.enabled = false;
     }
 
     // Frames since the last change, counted in 0.05 steps: a pop stays about 40 frames.
@@ -551,6 +610,8 @@ public class GamingView : UIPanel
                 scoreText.text = "";
                 isClear = true;
             }
+            // The badge goes with the figure: the shrink hides both, and a cleared pop keeps none.
+            if (scoreIcon != null && scoreText.text.Length == 0) scoreIcon.enabled = false;
             // The pop keeps to the bar's end as the bar slides with the runner.
             scoreTemp = scoreRectTrans.anchoredPosition;
             scoreTemp.X = PopX();

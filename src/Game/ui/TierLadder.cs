@@ -19,14 +19,21 @@ public class TierLadder : MonoBehaviour
     public const string RungPrefix = "Rung";
     public const string NamePrefix = "Name";
     public const string MarkerName = "Marker";
+    public const string GroupPrefix = "Group";
+    public const string NumberName = "Num";
     public const int Rungs = 9;
 
     /// <summary>The size a ladder is shown at while both stand before the doors.</summary>
-    public float smallScale = 0.8f;
+    public float smallScale = 0.66f;
     /// <summary>Canvas units kept between a ladder and the screen edge it stands at.</summary>
     public float edgeMargin = 12f;
-    /// <summary>Distance from the canvas top to a ladder's top: clear of the top bar and the banner.</summary>
-    public float topOffset = 340f;
+    /// <summary>
+    /// Distance from the canvas top to the run's ladder: in the corner beside the level pill, on
+    /// the sky above the horizon, where no part of the road is ever drawn.
+    /// </summary>
+    public float topOffset = 12f;
+    /// <summary>Distance from the canvas top to the small ladders before the doors: under the coin counter.</summary>
+    public float smallTopOffset = 200f;
     /// <summary>Seconds the marker takes to reach a new rung.</summary>
     public float stepSeconds = 0.3f;
     /// <summary>A rung above the runner's tier keeps this share of its colour's opacity.</summary>
@@ -39,6 +46,11 @@ public class TierLadder : MonoBehaviour
     public Image[,] rungs = new Image[2, Rungs];
     public RectTransform[] markers = new RectTransform[2];
     public Text[,] names = new Text[2, 5];
+    /// <summary>Each rung's place among the nine, 1 at the bottom.</summary>
+    public Text[,] numbers = new Text[2, Rungs];
+    /// <summary>The colours of a rung's number on a lit rung and on a faint one.</summary>
+    public Color litNumberColor = new Color(0.106f, 0.09f, 0.2f, 1f);
+    public Color faintNumberColor = new Color(0.85f, 0.83f, 1f, 0.75f);
 
     /// <summary>The tier the marker stands on; <see cref="State.NORMAL"/> before the doors.</summary>
     public State shownState = State.NORMAL;
@@ -73,6 +85,10 @@ public class TierLadder : MonoBehaviour
             alpha = ahead <= 0f ? 1f : Mathf.Clamp01((ahead - doorsGoneAt) / (doorsClearFrom - doorsGoneAt));
         }
         _group.alpha = alpha;
+        // A window that changes shape gets the ladders fitted again.
+        if (transform is RectTransform own && own.rect.size != _fittedTo)
+            for (int w = 0; w < 2; w++)
+                if (ladders[w] != null && ladders[w].gameObject.activeSelf) Fit(w);
     }
 
     void FindParts()
@@ -90,6 +106,7 @@ public class TierLadder : MonoBehaviour
             {
                 rungs[w, r] = ladder.Find(RungPrefix + r).GetComponent<Image>();
                 _rungColors[w, r] = rungs[w, r].color;
+                numbers[w, r] = rungs[w, r].transform.Find(NumberName)?.GetComponent<Text>();
             }
             for (int n = 0; n < 5; n++)
             {
@@ -141,13 +158,13 @@ public class TierLadder : MonoBehaviour
         {
             FindDoors();
             // Both ladders, small, each on the side of its door: the choice ahead reads as two climbs.
-            Stand(0, metaverseOnLeft, smallScale);
-            Stand(1, !metaverseOnLeft, smallScale);
+            Stand(0, metaverseOnLeft, smallScale, smallTopOffset);
+            Stand(1, !metaverseOnLeft, smallScale, smallTopOffset);
             for (int w = 0; w < 2; w++) Point(w, 0, false, false);
             return;
         }
         ladders[1 - world].gameObject.SetActive(false);
-        Stand(world, false, 1f);
+        Stand(world, false, 1f, topOffset);
         Point(world, RungOf(state), sameWorld, true);
     }
 
@@ -159,15 +176,45 @@ public class TierLadder : MonoBehaviour
         _gate = door != null ? door.transform.parent : null;
     }
 
-    void Stand(int world, bool left, float scale)
+    void Stand(int world, bool left, float scale, float top)
     {
         var ladder = ladders[world];
         ladder.gameObject.SetActive(true);
+        _top[world] = top;
+        _scale[world] = scale;
         float side = left ? 0f : 1f;
         ladder.anchorMin = new Vector2(side, 1f);
         ladder.anchorMax = new Vector2(side, 1f);
         ladder.pivot = new Vector2(side, 1f);
-        ladder.anchoredPosition = new Vector2(left ? edgeMargin : -edgeMargin, -topOffset);
+        ladder.anchoredPosition = new Vector2(left ? edgeMargin : -edgeMargin, -top);
+        Fit(world);
+    }
+
+    readonly float[] _top = new float[2];
+    readonly float[] _scale = { 1f, 1f };
+    Vector2 _fittedTo;
+
+    /// <summary>
+    /// A ladder keeps its size while the canvas has room for it; in a window too short or too
+    /// narrow for it (two ladders side by side want less than half the width each) it shrinks
+    /// until it fits whole, so no part of either is ever cut off at an edge.
+    /// </summary>
+    void Fit(int world)
+    {
+        var ladder = ladders[world];
+        var parent = ladder.parent as RectTransform;
+        float scale = _scale[world];
+        if (parent != null)
+        {
+            var room = parent.rect.size;
+            _fittedTo = room;
+            var size = ladder.sizeDelta;
+            bool both = WorldOf(shownState) < 0;
+            float wide = both ? room.X * 0.5f - edgeMargin * 2f : room.X - edgeMargin * 2f;
+            float tall = room.Y - _top[world] - edgeMargin;
+            if (size.X > 0f && wide > 0f) scale = MathF.Min(scale, wide / size.X);
+            if (size.Y > 0f && tall > 0f) scale = MathF.Min(scale, tall / size.Y);
+        }
         ladder.localScale = new Vector3(scale, scale, 1f);
     }
 
@@ -195,6 +242,7 @@ public class TierLadder : MonoBehaviour
             var c = _rungColors[world, r];
             if (!chosen || r > rung) c.a *= unreachedAlpha;
             rungs[world, r].color = c;
+            if (numbers[world, r] != null) numbers[world, r].color = chosen && r <= rung ? litNumberColor : faintNumberColor;
         }
         int here = NameOf(world, rung);
         for (int n = 0; n < 5; n++)

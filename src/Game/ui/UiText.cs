@@ -24,6 +24,7 @@ public static class UiText
     public const int FailBottomTier = 1113;
     public const int NoWorldChosen = 1114;
     public const int PickADoor = 1115;
+    public const int Coins = 1116;
 
     public static string Get(int id, string fallback)
     {

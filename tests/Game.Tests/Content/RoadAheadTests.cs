@@ -94,6 +94,75 @@ namespace Tierline.Game.Tests.Content
             Assert.True(worstRowFrames == 0, $"{worstRowFrames} frames show over a third of the next row under the bar; worst {worst:P0} at {worstAt}");
         }
 
+        public static IEnumerable<object[]> LevelsAtPhoneShapes()
+        {
+            for (int level = 1; level <= LevelLibrary.Levels.Count; level++)
+            {
+                yield return new object[] { level, 1080, 1920 };   // 9:16, the default window's shape
+                yield return new object[] { level, 1080, 2340 };   // 9:19.5
+            }
+        }
+
+        /// <summary>Track units ahead of the runner the ladder is checked against: to the horizon on every level.</summary>
+        const float TrackSeen = 140f;
+
+        /// <summary>
+        /// The tier ladder stands on scenery, never on the road: no point of the track ahead, its
+        /// middle or either curb out to the horizon, is drawn under a ladder that shows, from the
+        /// start to the finish line, both ladders before the doors included.
+        /// </summary>
+        [Theory]
+        [MemberData(nameof(LevelsAtPhoneShapes))]
+        public void TheLadderCoversNoTrack(int levelNumber, int width, int height)
+        {
+            var run = new ContentRun(levelNumber, width: width, height: height);
+            run.TapThrough();
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+            var bot = new LaneBot(run.Level, metaverse: levelNumber % 2 == 1);
+            var ladder = UIManager.GetPanel<GamingView>().tierLadder;
+            var group = ladder.GetComponent<CanvasGroup>();
+            var camera = Camera.main;
+            var spline = run.Slide.splineController.spline;
+            float length = spline.CalculateLength();
+            var plates = new List<Rect>();
+            Span<Vector2> corners = stackalloc Vector2[4];
+
+            int checkedFrames = 0, coveredPoints = 0;
+            string first = "";
+            for (int frame = 0; frame < 60 * 120 && run.Manager.GameState == GameState.GAMING && run.Player.playerStatus == PlayerStatus.FREEDOMMOVE; frame++)
+            {
+                run.SteerFrame(bot.LaneAt(run.Distance, run.Lane));
+                if (frame % 6 != 0 || group.alpha <= 0.05f || run.Distance > run.Level.finishAt) continue;
+                plates.Clear();
+                for (int w = 0; w < 2; w++)
+                {
+                    if (!ladder.ladders[w].gameObject.activeInHierarchy) continue;
+                    ladder.ladders[w].GetScreenCorners(corners);
+                    plates.Add(new Rect(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y),
+                        MathF.Abs(corners[2].X - corners[0].X), MathF.Abs(corners[2].Y - corners[0].Y)));
+                }
+                if (plates.Count == 0) continue;
+                checkedFrames++;
+                float from = run.Distance;
+                for (float d = 0f; d <= TrackSeen && from + d <= length; d += 1f)
+                {
+                    var sample = spline.Evaluate(spline.Travel(0.0, from + d));
+                    for (int side = -1; side <= 1; side++)
+                    {
+                        var point = sample.position + sample.right * (side * LevelData.TrackHalfWidth);
+                        var s = camera.WorldToScreenPoint(point);
+                        if (s.Z <= 0f || s.X < 0f || s.Y < 0f || s.X > width || s.Y > height) continue;
+                        var p = new Vector2(s.X, s.Y);
+                        if (!plates.Any(r => r.Contains(p))) continue;
+                        if (coveredPoints++ == 0) first = $"{d:0} units ahead of {from:0.0}, {(side < 0 ? "left curb" : side > 0 ? "right curb" : "middle")}, at pixel ({s.X:0}, {s.Y:0})";
+                    }
+                }
+            }
+            _out.WriteLine($"level {levelNumber} {width}x{height}: {coveredPoints} track points under the ladder over {checkedFrames} frames; first {first}");
+            Assert.True(checkedFrames > 0, "the ladder never showed");
+            Assert.True(coveredPoints == 0, $"{coveredPoints} track points lie under the ladder; the first {first}");
+        }
+
         struct Target
         {
             public float at;

@@ -91,8 +91,8 @@ namespace Tierline.Game.Tests.UI
         [Theory]
         [InlineData(5, true)]
         [InlineData(5, false)]
-        [InlineData(0, true)]
-        [InlineData(7, false)]
+        [InlineData(1, true)]
+        [InlineData(3, false)]
         public void APopLeavesTheBarsEndInTheBarsTintUpForAGainAndDownForALoss(int modelIndex, bool gain)
         {
             Hud.JudgeStateText(modelIndex);
@@ -120,18 +120,78 @@ namespace Tierline.Game.Tests.UI
         }
 
         [Fact]
-        public void APopNeverTakesTheCoinCountersLook()
+        public void APopNeverTakesTheCoinCountersLookAndCarriesTheBarsBadge()
         {
             // The coin counter is white figures on a dark pill beside a coin; the coin flights are gold.
+            var coin = UiSprites.Coin(128);
             for (int model = 0; model < 10; model++)
             {
                 Hud.JudgeStateText(model);
                 Send(AppConst.PROGRESSIMPROVEMENT, 0.25f);
                 Assert.NotEqual(UiPalette.White, Hud.scoreText.color);
                 Assert.NotEqual(UiPalette.Gold, Hud.scoreText.color);
-                Assert.Empty(Hud.scoreText.GetComponentsInChildren<Image>(true));
                 Assert.Null(Hud.scoreText.GetComponent<Image>());
+                // The one picture a pop carries is the bar's badge, in the pop's colour, never a coin.
+                var pictures = Hud.scoreText.GetComponentsInChildren<Image>(true);
+                Assert.Single(pictures);
+                Assert.Same(Hud.scoreIcon, pictures[0]);
+                Assert.NotSame(coin, Hud.scoreIcon.sprite);
+                Assert.True(Hud.scoreIcon.enabled, "a pop shows without its badge");
+                Assert.Equal(Hud.scoreText.color, Hud.scoreIcon.color);
             }
+        }
+
+        /// <summary>Red-led (red well above green and blue): what a player reads as a loss.</summary>
+        static bool Reddish(Color c) => c.r > 0.6f && c.g < c.r * 0.55f && c.b < c.r * 0.55f;
+
+        /// <summary>Green-led: what a player reads as a gain.</summary>
+        static bool Greenish(Color c) => c.g > 0.3f && c.r < c.g * 0.6f && c.b < c.g * 0.6f;
+
+        [Theory]
+        [InlineData(0)]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        [InlineData(4)]
+        [InlineData(5)]
+        [InlineData(6)]
+        [InlineData(7)]
+        [InlineData(8)]
+        [InlineData(9)]
+        public void AGainNeverPopsRedAndALossNeverPopsGreenAtAnyTierAndEachKeepsItsOwnBadge(int modelIndex)
+        {
+            Hud.JudgeStateText(modelIndex);
+            Send(AppConst.PROGRESSIMPROVEMENT, 0.25f);
+            var gain = Hud.scoreText.color;
+            var gainBadge = Hud.scoreIcon.sprite;
+            Assert.False(Reddish(gain), $"a gain at {GamingView.StateNames[modelIndex]} pops in red ({gain.r:0.00}, {gain.g:0.00}, {gain.b:0.00})");
+            // Where the tint does not read as a loss, the gain keeps the bar's tint.
+            var tint = Hud.TierColor(modelIndex);
+            if (!Reddish(tint)) Assert.Equal((tint.r, tint.g, tint.b), (gain.r, gain.g, gain.b));
+
+            Send(AppConst.PROGRESSREDUCTION, 0f);
+            var loss = Hud.scoreText.color;
+            Assert.False(Greenish(loss), $"a loss at {GamingView.StateNames[modelIndex]} pops in green ({loss.r:0.00}, {loss.g:0.00}, {loss.b:0.00})");
+            Assert.True(loss.r + loss.g + loss.b < gain.r + gain.g + gain.b, "a loss is not darker than a gain");
+            Assert.NotSame(gainBadge, Hud.scoreIcon.sprite);
+            Assert.Same(Hud.lossIcon, Hud.scoreIcon.sprite);
+            Assert.Same(Hud.gainIcon, gainBadge);
+            Assert.False(Greenish(Hud.scoreIcon.color), "a loss's badge is green");
+        }
+
+        [Fact]
+        public void ThePopsBadgeGoesWithItsFigure()
+        {
+            Assert.False(Hud.scoreIcon.enabled, "a badge shows before any pop");
+            Send(AppConst.PROGRESSIMPROVEMENT, 0.25f);
+            Assert.True(Hud.scoreIcon.enabled);
+            _run.Host.Frames(45);
+            Assert.Equal("", Hud.scoreText.text);
+            Assert.False(Hud.scoreIcon.enabled, "the badge stays after its figure cleared");
+            Send(AppConst.PROGRESSREDUCTION, 0f);
+            Assert.True(Hud.scoreIcon.enabled);
+            Hud.CloseScore();
+            Assert.False(Hud.scoreIcon.enabled, "the badge stays after the score was closed");
         }
 
         [Fact]

@@ -1,4 +1,5 @@
 using System;
+using Tierline.Engine;
 using Tierline.Engine.UI;
 using Tierline.Game.Tests.Content;
 using Xunit;
@@ -139,6 +140,57 @@ namespace Tierline.Game.Tests.UI
             Assert.Equal(1f, group.alpha);
         }
 
+        static (float x0, float y0, float x1, float y1) ScreenBox(RectTransform rt)
+        {
+            Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+            rt.GetScreenCorners(c);
+            return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+        }
+
+        static void AssertOnScreen(RectTransform ladder, string what)
+        {
+            var b = ScreenBox(ladder);
+            Assert.True(b.x0 >= -0.5f && b.y0 >= -0.5f && b.x1 <= Screen.width + 0.5f && b.y1 <= Screen.height + 0.5f,
+                $"{what} spans ({b.x0:0}, {b.y0:0}) to ({b.x1:0}, {b.y1:0}) in a {Screen.width}x{Screen.height} window");
+        }
+
+        [Theory]
+        // the window the run starts in, and the one it is changed to before the doors (0 for none)
+        [InlineData(540, 960, 0, 0)]
+        [InlineData(1080, 2340, 0, 0)]
+        [InlineData(1000, 640, 0, 0)]
+        [InlineData(1280, 720, 0, 0)]
+        [InlineData(1600, 500, 0, 0)]
+        [InlineData(600, 800, 0, 0)]
+        [InlineData(540, 960, 1000, 640)]
+        [InlineData(1000, 640, 420, 1000)]
+        public void BothSmallLaddersAndTheRunsLadderStayWholeOnTheScreenAtEveryWindowShape(int width, int height, int toWidth, int toHeight)
+        {
+            var run = new ContentRun(2, width: width, height: height);
+            run.TapThrough();
+            Assert.Equal(GameState.GAMING, run.Manager.GameState);
+            if (toWidth > 0)
+            {
+                run.Host.Platform.Width = toWidth;
+                run.Host.Platform.Height = toHeight;
+                run.Host.Frames(3);
+            }
+            var ladder = UIManager.GetPanel<GamingView>().tierLadder;
+            Assert.Equal(State.NORMAL, run.Data.curState);
+            for (int w = 0; w < 2; w++)
+            {
+                Assert.True(ladder.ladders[w].gameObject.activeInHierarchy, "ladder " + w + " is hidden before the doors");
+                AssertOnScreen(ladder.ladders[w], "the small ladder " + w);
+            }
+            var left = ScreenBox(ladder.ladders[run.Level.metaverseOnLeft ? 0 : 1]);
+            var right = ScreenBox(ladder.ladders[run.Level.metaverseOnLeft ? 1 : 0]);
+            Assert.True(left.x1 <= right.x0, "the two small ladders overlap");
+
+            run.Manager.SelectDoor(true, 0.25f, 1);
+            run.Host.Frames(3);
+            AssertOnScreen(ladder.ladders[1], "the run's ladder");
+        }
+
         [Fact]
         public void EveryRungCarriesTheNameOfItsTierAndNamesGoUpInTheOrderOfTheLadder()
         {
@@ -152,6 +204,8 @@ namespace Tierline.Game.Tests.UI
                     Assert.Equal(GamingView.TierName(model), ladder.names[w, TierLadder.NameOf(w, r)].text);
                     Assert.Equal(run.Hud.TierColor(model).r, ladder.rungs[w, r].color.r, 3);
                     if (r > 0) Assert.True(ladder.MarkerY(w, r) > ladder.MarkerY(w, r - 1), "rung " + r + " is not above rung " + (r - 1));
+                    // Each rung says its place among the nine, counted from the bottom.
+                    Assert.Equal((r + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ladder.numbers[w, r].text);
                 }
                 for (int n = 1; n < 5; n++)
                     Assert.True(ladder.names[w, n].rectTransform.anchoredPosition.Y > ladder.names[w, n - 1].rectTransform.anchoredPosition.Y);

@@ -95,9 +95,13 @@ public static class UiSceneBuilder
 
         TierLadderBuilder.Build(panel);
 
-        // Bar progress, not money: in the bar's tint (the HUD sets it), beside the bar's end.
+        // Bar progress, not money: in the bar's tint (the HUD sets it), beside the bar's end, the
+        // figure after a small bar with an arrow.
         var score = Txt(Node(panel, GamingView.Nodes.Score).Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(130f, 70f)), "", 48, UiPalette.White);
         Outlined(score, 4f);
+        score.alignment = TextAnchor.MiddleLeft;
+        Img(Node(score.rectTransform, GamingView.Nodes.ScoreIcon).Place(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(92f, 42f)),
+            UiSprites.BarStep(true, 92, 42), UiPalette.White).enabled = false;
 
         var banner = Node(panel, GamingView.Nodes.Banner).Place(Top, Centre, new Vector2(0f, -290f), new Vector2(660f, 136f));
         Img(banner, UiSprites.Ribbon(660, 136), UiPalette.Reality);
@@ -150,6 +154,8 @@ public static class UiSceneBuilder
         lineFill.type = ImageType.Filled;
         lineFill.fillMethod = FillMethod.Horizontal;
         lineFill.fillOrigin = (int)OriginHorizontal.Left;
+        // The flag at the line's end says what it counts down to.
+        Img(Node(progressLine, "Flag").Place(new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 4f), new Vector2(50f, 50f)), UiSprites.FinishFlag(64), UiPalette.White);
         panel.gameObject.AddComponent<RunProgressLine>().fill = lineFill;
 
         var hints = panel.gameObject.AddComponent<WorldGateHints>();
@@ -166,6 +172,10 @@ public static class UiSceneBuilder
 
         var view = panel.gameObject.AddComponent<GamingView>();
         view.guideAreaETL = guideArea;
+        view.gainIcon = UiSprites.BarStep(true, 92, 42);
+        view.lossIcon = UiSprites.BarStep(false, 92, 42);
+        view.gainOnRedColor = UiPalette.Go;
+        view.lossOnGreenColor = UiPalette.Hex(0xB3263A);
         view.targetCbpkColor = UiPalette.Metaverse;
         view.targetRealityColor = UiPalette.Reality;
         // The bar with its star and name stays whole and below the top bar and the banner; the

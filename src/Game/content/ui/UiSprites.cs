@@ -157,6 +157,49 @@ public static class UiSprites
         });
     });
 
+    /// <summary>
+    /// The score pop's badge: a small status bar, part filled, with an arrow beside it pointing up
+    /// for a gain or down for a loss, white on a dark outline so the pop's tint colours it. It says
+    /// the number beside it is the bar's, not money.
+    /// </summary>
+    public static Sprite BarStep(bool up, int width, int height) => Cached("BarStep" + (up ? "Up" : "Down") + width + "x" + height, () =>
+    {
+        float w = width, h = height;
+        float barHalfW = w * 0.33f, barHalfH = h * 0.3f, barCx = barHalfW + 2f, cy = h * 0.5f;
+        float fillTo = barCx - barHalfW + barHalfW * 2f * 0.62f;
+        float ax = w * 0.84f, aw = w * 0.14f;
+        var head = up
+            ? new[] { new Vector2(ax - aw, h * 0.52f), new Vector2(ax, h * 0.94f), new Vector2(ax + aw, h * 0.52f) }
+            : new[] { new Vector2(ax - aw, h * 0.48f), new Vector2(ax + aw, h * 0.48f), new Vector2(ax, h * 0.06f) };
+        float line = MathF.Max(2f, h * 0.07f);
+        var empty = new Color(UiPalette.Night.r, UiPalette.Night.g, UiPalette.Night.b, 0.85f);
+        return Paint("BarStep" + (up ? "Up" : "Down") + width + "x" + height, width, height, (x, y) =>
+        {
+            float bar = Box(x, y, barCx, cy, barHalfW, barHalfH, barHalfH);
+            var c = Outlined(bar, line, x <= fillTo ? s_white : empty, UiPalette.Ink);
+            float shaft = Box(x, y, ax, up ? h * 0.32f : h * 0.68f, aw * 0.4f, h * 0.24f, 1f);
+            float arrow = MathF.Min(shaft, Polygon(x, y, head) - 0.5f);
+            return Over(Outlined(arrow, line, s_white, UiPalette.Ink), c);
+        });
+    });
+
+    /// <summary>A finish flag: a pole and a chequered flag, white and dark, shown in its own colours.</summary>
+    public static Sprite FinishFlag(int size) => Cached("FinishFlag" + size, () =>
+    {
+        float s = size;
+        float left = s * 0.3f, right = s * 0.9f, top = s * 0.9f, bottom = s * 0.48f;
+        float cell = (right - left) / 4f;
+        return Paint("FinishFlag" + size, size, size, (x, y) =>
+        {
+            float pole = Box(x, y, s * 0.24f, s * 0.5f, s * 0.05f, s * 0.44f, s * 0.03f);
+            float flag = Box(x, y, (left + right) * 0.5f, (top + bottom) * 0.5f, (right - left) * 0.5f, (top - bottom) * 0.5f, s * 0.03f);
+            int cx = (int)MathF.Floor((x - left) / cell), cy = (int)MathF.Floor((y - bottom) / ((top - bottom) / 3f));
+            var square = ((cx + cy) & 1) == 0 ? s_white : UiPalette.Ink;
+            var c = Outlined(flag, MathF.Max(1.5f, s * 0.04f), square, UiPalette.Ink);
+            return Over(c, Outlined(pole, MathF.Max(1.5f, s * 0.03f), s_white, UiPalette.Ink));
+        });
+    });
+
     /// <summary>A double-headed horizontal arrow, white with a dark outline: drag either way.</summary>
     public static Sprite ArrowLeftRight(int width, int height) => Cached("ArrowLeftRight" + width + "x" + height, () =>
     {

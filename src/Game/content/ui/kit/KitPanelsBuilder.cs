@@ -315,9 +315,12 @@ public static class KitPanelsBuilder
         var panel = PanelNode(ui, "CoinAmountPanel");
         Passive(panel);
         Sliced(Img(Node(panel, "CoinPill").Place(TopLeft, TopLeft, new Vector2(36f, -80f), new Vector2(290f, 108f)), UiSprites.Rounded(54), UiPalette.Pill));
-        var text = Txt(Node(panel, "CoinText").Place(TopLeft, TopLeft, new Vector2(130f, -80f), new Vector2(182f, 108f)), "", 54, UiPalette.White);
+        // The figure over a small caption: the player's coins, kept between runs, which the run's
+        // pops never touch.
+        var text = Txt(Node(panel, "CoinText").Place(TopLeft, TopLeft, new Vector2(130f, -82f), new Vector2(182f, 72f)), "", 52, UiPalette.White);
         BestFit(text, 32);
-        icon = Img(Node(text.rectTransform, "CoinIcon").Place(new Vector2(0f, 0.5f), Centre, new Vector2(-44f, 0f), new Vector2(116f, 116f)), UiSprites.Coin(128), UiPalette.White);
+        icon = Img(Node(text.rectTransform, "CoinIcon").Place(new Vector2(0f, 0.5f), Centre, new Vector2(-44f, -18f), new Vector2(116f, 116f)), UiSprites.Coin(128), UiPalette.White);
+        BestFit(Txt(Node(panel, "CoinCaption").Place(TopLeft, TopLeft, new Vector2(130f, -150f), new Vector2(182f, 32f)), UiText.Get(UiText.Coins, "Coins"), 26, UiPalette.TextSoft), 18);
         return panel.gameObject.AddComponent<CoinAmountPanel>();
     }
 
