@@ -31,7 +31,11 @@ namespace Tierline.Desktop.Fixtures
             float at = (float)(follower.percent * follower.spline.CalculateLength());
             if (at < fromDistance) return;
             string text = hud.scoreText.text;
-            if (text.Length > 0 && (text[0] == '+') == gain) _seen = 0;
+            if (text.Length > 0 && (text[0] == '+') == gain)
+            {
+                _seen = 0;
+                System.Console.WriteLine("pop " + text + " at " + at.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " units, " + manager.mainDataProxy.MainData.curState);
+            }
         }
     }
 }
