@@ -192,6 +192,43 @@ namespace Tierline.Game.Tests.UI
         }
 
         [Fact]
+        public void EachNamesBandHoldsExactlyItsOwnRungsWithTheNameBesideIt()
+        {
+            var run = Running();
+            run.Manager.SelectDoor(true, 0.25f, 1);
+            run.Host.Frames(2);
+            var ladder = run.Hud.tierLadder;
+            for (int w = 0; w < 2; w++)
+            {
+                ladder.ladders[w].gameObject.SetActive(true);
+                int singles = 0;
+                for (int n = 0; n < 5; n++)
+                {
+                    var band = ScreenBox((RectTransform)ladder.ladders[w].Find(TierLadder.GroupPrefix + n));
+                    int held = 0;
+                    for (int r = 0; r < TierLadder.Rungs; r++)
+                    {
+                        var rung = ScreenBox(ladder.rungs[w, r].rectTransform);
+                        float cx = (rung.x0 + rung.x1) * 0.5f, cy = (rung.y0 + rung.y1) * 0.5f;
+                        bool inside = cx > band.x0 && cx < band.x1 && cy > band.y0 && cy < band.y1;
+                        bool own = TierLadder.NameOf(w, r) == n;
+                        Assert.True(inside == own, $"world {w}: rung {r + 1} {(own ? "is outside" : "is inside")} the band of {ladder.names[w, n].text}");
+                        // A band shows the whole of each rung it holds.
+                        if (own) Assert.True(rung.y0 >= band.y0 && rung.y1 <= band.y1, $"world {w}: rung {r + 1} sticks out of its band");
+                        if (own) held++;
+                    }
+                    if (held == 1) singles++;
+                    var name = ScreenBox(ladder.names[w, n].rectTransform);
+                    float ny = (name.y0 + name.y1) * 0.5f;
+                    Assert.True(ny > band.y0 && ny < band.y1, $"world {w}: {ladder.names[w, n].text} stands beside no band of its own");
+                    Assert.True(name.x1 <= band.x0, $"world {w}: {ladder.names[w, n].text} runs into its band");
+                }
+                // Nine rungs under five names: one name has a single step.
+                Assert.Equal(1, singles);
+            }
+        }
+
+        [Fact]
         public void EveryRungCarriesTheNameOfItsTierAndNamesGoUpInTheOrderOfTheLadder()
         {
             var run = Running();

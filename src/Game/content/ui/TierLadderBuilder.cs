@@ -10,7 +10,7 @@ using static UiNodes;
 /// </summary>
 internal static class TierLadderBuilder
 {
-    public const float Width = 268f;
+    public const float Width = 258f;
     /// <summary>Rungs of one name stand close; a wider gap parts one name from the next, so a name reads as its own one or two steps.</summary>
     const float RungStep = 30f;
     const float NameGap = 8f;

@@ -155,7 +155,7 @@ public static class UiSceneBuilder
         lineFill.fillMethod = FillMethod.Horizontal;
         lineFill.fillOrigin = (int)OriginHorizontal.Left;
         // The flag at the line's end says what it counts down to.
-        Img(Node(progressLine, "Flag").Place(new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 4f), new Vector2(50f, 50f)), UiSprites.FinishFlag(64), UiPalette.White);
+        Img(Node(progressLine, "Flag").Place(new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 2f), new Vector2(46f, 46f)), UiSprites.FinishFlag(64), UiPalette.White);
         panel.gameObject.AddComponent<RunProgressLine>().fill = lineFill;
 
         var hints = panel.gameObject.AddComponent<WorldGateHints>();
