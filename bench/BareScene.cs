@@ -74,6 +74,9 @@ void main()
         readonly Color _clear;
 
         public int DrawCount => _draws.Length;
+
+        /// <summary>On: every draw is made but only one pixel is written, which leaves the cost of issuing the draws.</summary>
+        public bool ClipToOnePixel { get; set; }
         public int TriangleCount { get; }
 
         public BareScene(string path)
@@ -148,6 +151,11 @@ void main()
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf(Raymath.MatrixLookAt(_position, _target, _up));
             Rlgl.EnableDepthTest();
+            if (ClipToOnePixel)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(0, 0, 1, 1);
+            }
             for (int i = 0; i < _draws.Length; i++)
             {
                 ref readonly var d = ref _draws[i];
@@ -161,6 +169,7 @@ void main()
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.LoadIdentity();
             Rlgl.DisableDepthTest();
+            if (ClipToOnePixel) Rlgl.DisableScissorTest();
             if (screenshot != null)
             {
                 var image = Raylib.LoadImageFromScreen();

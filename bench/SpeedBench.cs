@@ -144,56 +144,15 @@ namespace Tierline.Bench
             var wh = args[at + 1].Split('x');
             int width = int.Parse(wh[0], CultureInfo.InvariantCulture), height = int.Parse(wh[1], CultureInfo.InvariantCulture);
             int levelNumber = int.Parse(args[at + 2], CultureInfo.InvariantCulture);
-            var options = new HostOptions { Width = width, Height = height, FrameRateCap = 0, Audio = false };
-            if (!RaylibHost.TryStart(options, new MemoryLog(), out var host, out string reason))
+            string shots = Environment.GetEnvironmentVariable(ShotsVariable);
+            var host = RunningLevel.Start(width, height, levelNumber, shots, out var steer, out string failure);
+            if (host == null)
             {
-                Console.Error.WriteLine("speed bench: no window: " + reason);
+                Console.Error.WriteLine("speed bench: " + failure);
                 return 3;
             }
             using (host)
             {
-                PlayerPrefs.Store = new MemoryKeyValueStore();
-                PlayerPrefs.SetInt(LevelManager.LevelNumberKey, levelNumber);
-                host.Load(MainScene.Create());
-                host.Step();
-                var input = new ScriptedInput();
-                Input.Source = input;
-                var daily = UIManager.GetPanel<DailyRewardPanel>();
-                if (daily != null && daily.gameObject.activeInHierarchy) daily.OnCloseBtnClick();
-                for (int i = 0; i < 30; i++) host.Step();
-                var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
-                input.Tap(centre);
-                for (int i = 0; i < 10; i++) host.Step();
-                if (GameManager.Instance.GameState != GameState.GAMING)
-                {
-                    input.Tap(centre);
-                    for (int i = 0; i < 10; i++) host.Step();
-                }
-
-                var level = LevelLibrary.Levels[LevelManager.Instance.realLevel];
-                var steer = new Steering(level, input, new Vector2(centre.X, centre.Y * 0.8f));
-                // Past the gate, then long enough for the camera's bloom to fade in to the Metaverse look.
-                int settle = 0;
-                string shots = Environment.GetEnvironmentVariable(ShotsVariable);
-                bool realityShot = string.IsNullOrEmpty(shots);
-                while (GameManager.Instance.GameState == GameState.GAMING && settle < 90)
-                {
-                    if (steer.Distance > level.worldGateAt + 4f) settle++;
-                    if (!realityShot && steer.Distance > 12f)
-                    {
-                        Directory.CreateDirectory(shots);
-                        Tierline.Engine.Platform.Capture.CaptureScreenshot(Path.Combine(shots, "reality-" + width + "x" + height + ".png"));
-                        realityShot = true;
-                    }
-                    steer.Frame();
-                    host.Step();
-                }
-                if (GameManager.Instance.GameState != GameState.GAMING)
-                {
-                    Console.Error.WriteLine("speed bench: the run ended before the world gate (" + GameManager.Instance.GameState + ")");
-                    return 4;
-                }
-
                 var camera = Camera.main;
                 var bloom = camera.gameObject.GetComponent<MobileBloom>();
                 GC.Collect();
@@ -283,7 +242,7 @@ namespace Tierline.Bench
             return 0;
         }
 
-        static void Part(RaylibHost host, Steering steer, List<double> into, Stopwatch clock)
+        static void Part(RaylibHost host, LevelSteering steer, List<double> into, Stopwatch clock)
         {
             for (int i = 0; i < Block / 2 && GameManager.Instance.GameState == GameState.GAMING; i++)
             {
@@ -291,39 +250,6 @@ namespace Tierline.Bench
                 clock.Restart();
                 host.Step();
                 into.Add(clock.Elapsed.TotalMilliseconds);
-            }
-        }
-
-        /// <summary>Holds the pointer down and slides it each frame toward the lane the plan picks for the runner's distance.</summary>
-        sealed class Steering
-        {
-            readonly SimPlan _plan;
-            readonly ScriptedInput _input;
-            readonly SlideController _slide;
-            readonly PlayerController _player;
-            readonly SplineFollower _follower;
-            readonly float _length;
-
-            public Steering(LevelData level, ScriptedInput input, Vector2 from)
-            {
-                _plan = new SimPlan(level, metaverse: true);
-                _input = input;
-                _player = GameManager.Instance.playerController;
-                _slide = _player.GetComponent<SlideController>();
-                _follower = _slide.splineController;
-                _length = _follower.spline.CalculateLength();
-                input.Press(from);
-            }
-
-            public float Distance => (float)(_follower.percent * _length);
-
-            public void Frame()
-            {
-                if (_player.playerStatus != PlayerStatus.FREEDOMMOVE) { _input.Idle(); return; }
-                float want = _plan.LaneAt(Distance) - _player.transform.localPosition.X;
-                float step = Math.Clamp(MathF.Abs(want) < 0.05f ? 0f : want, -0.6f, 0.6f);
-                var p = _input.PointerPosition;
-                _input.MoveTo(new Vector2(p.X + step / _slide._proportion, p.Y));
             }
         }
 

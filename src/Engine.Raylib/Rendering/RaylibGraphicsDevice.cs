@@ -55,6 +55,13 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>Items that went into batches in the last scene drawn.</summary>
         public int BatchedItems => _scene.BatchedItems;
 
+        /// <summary>On (the default): skybox cameras draw their sky; off shows the horizon colour the frame is cleared to.</summary>
+        public bool DrawSky
+        {
+            get => _scene.DrawSky;
+            set => _scene.DrawSky = value;
+        }
+
         /// <summary>The bloom's composite upsamples the glow with a four-tap tent (the default) or, off, one bilinear read; the speed bench compares the two.</summary>
         public bool SmoothBloomUpsample
         {

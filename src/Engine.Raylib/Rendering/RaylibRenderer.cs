@@ -46,6 +46,9 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>Off: the UI is left out (benchmarks of the 3D path).</summary>
         public bool DrawInterface { get; set; } = true;
 
+        /// <summary>Off: no camera is drawn, the game still runs its frame (benchmarks weigh the game's own work this way).</summary>
+        public bool DrawScene { get; set; } = true;
+
         /// <summary>Frames shown so far.</summary>
         public int FramesDrawn { get; private set; }
 
@@ -62,7 +65,7 @@ namespace Tierline.Engine.Raylib.Rendering
             StartTimeline.Mark("update");
             RL.BeginDrawing();
             _graphics.BeginWindowFrame();
-            SceneRenderer.RenderWorld(world);
+            if (DrawScene) SceneRenderer.RenderWorld(world);
             _graphics.ClearWindowIfPending();
             StartTimeline.Mark("scene drawn");
             if (DrawInterface) _ui.Draw(world);

@@ -85,6 +85,12 @@ namespace Tierline.Engine.Raylib.Rendering
         /// </summary>
         public bool KeepMeshStateBetweenDraws { get; set; } = true;
 
+        /// <summary>
+        /// On: the 3D pass writes one pixel, all else (draw calls, vertices, binning) unchanged; the
+        /// benchmarks tell the cost of filling pixels from the cost of issuing draws this way.
+        /// </summary>
+        internal bool ClipSceneToOnePixel { get; set; }
+
         /// <summary>Draw calls issued since the last <see cref="EndFrame"/>; one per mesh part.</summary>
         public int DrawCalls { get; private set; }
 
@@ -122,6 +128,11 @@ namespace Tierline.Engine.Raylib.Rendering
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf(view.RaylibView());
             Rlgl.EnableDepthTest();
+            if (ClipSceneToOnePixel)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(0, 0, 1, 1);
+            }
             Lit.SetViewPosition(view.Position);
         }
 
@@ -359,6 +370,10 @@ namespace Tierline.Engine.Raylib.Rendering
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.LoadIdentity();
             Rlgl.DisableDepthTest();
+            if (ClipSceneToOnePixel)
+            {
+                Rlgl.DisableScissorTest();
+            }
         }
 
         /// <summary>Once per frame, after the last draw: ages the target pool and resets the counters.</summary>

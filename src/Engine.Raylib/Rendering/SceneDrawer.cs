@@ -41,6 +41,9 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>Items that went into batches in the last scene drawn.</summary>
         public int BatchedItems { get; private set; }
 
+        /// <summary>Off: the sky is left out and the clear's horizon colour shows instead (benchmarks weigh the sky this way).</summary>
+        public bool DrawSky { get; set; } = true;
+
         /// <param name="glow">The particles' default picture, asked for when the first particle without a texture is drawn.</param>
         public SceneDrawer(RenderDevice device, RaylibGraphicsDevice graphics, Func<GpuTexture> glow)
         {
@@ -71,7 +74,7 @@ namespace Tierline.Engine.Raylib.Rendering
             _device.SetFog(EnvironmentReader.Fog());
             _device.BeginScene(SpaceConversion.ToDeviceCamera(cam), cam.aspect);
             // The sky goes in after the opaque items and before anything that blends over it.
-            bool skyPending = cam.clearFlags == CameraClearFlags.Skybox && !(sky is null);
+            bool skyPending = DrawSky && cam.clearFlags == CameraClearFlags.Skybox && !(sky is null);
             var t = cam.transform;
             _right = SpaceConversion.ToGL(t.right);
             _up = SpaceConversion.ToGL(t.up);
