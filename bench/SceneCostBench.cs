@@ -90,6 +90,7 @@ namespace Tierline.Bench
                     return 0;
                 }
 
+                bool cpuBlur = graphics.BlurOnCpu;
                 int passes = bloom != null ? bloom.NumberOfPasses : 0;
                 void Bloom(bool on) { if (bloom != null) bloom.enabled = on; }
                 var variants = new List<Variant>
@@ -107,6 +108,7 @@ namespace Tierline.Bench
                     new Variant { Name = "bloom, one pixel filled", Switch = on => device.ClipSceneToOnePixel = on },
                     new Variant { Name = "bloom without its blur chain", Switch = on => { if (bloom != null) bloom.NumberOfPasses = on ? 1 : passes; } },
                     new Variant { Name = "bloom, composite with one tap", Switch = on => graphics.SmoothBloomUpsample = !on },
+                    new Variant { Name = "bloom, blur passes on the GPU", Switch = on => graphics.BlurOnCpu = on ? false : cpuBlur },
                 };
 
                 var clock = new Stopwatch();

@@ -28,6 +28,7 @@ namespace Tierline.Desktop.Fixtures
             {
                 case "axes": return Axes();
                 case "bloom": return Bloom(bloom);
+                case "glows": return Glows(bloom);
                 case "interface": return Interface();
                 case "effects": return Effects();
                 case "pickups": return Pickups();
@@ -60,6 +61,25 @@ namespace Tierline.Desktop.Fixtures
             if (mode == "none") return;
             var effect = cam.gameObject.AddComponent<FixtureBloom>();
             effect.enabled = mode == "on";
+        });
+
+        /// <summary>
+        /// Glowing blocks away from the middle and from each other, so a glow turned over or shifted
+        /// shows; "on-N" runs the camera's bloom with a chain of N passes, "on" with five.
+        /// </summary>
+        static Scene Glows(string mode) => new Scene("glows", world =>
+        {
+            Environment(Color.black);
+            var cam = Camera("Main Camera", Vector3.Zero, CameraClearFlags.SolidColor, Color.black);
+            var hot = Cube("Hot", new Vector3(-1.2f, 2.2f, 8f), 0.9f, new Color(1f, 0.85f, 0.6f));
+            hot.GetComponent<MeshRenderer>().sharedMaterial.emissionColor = new Color(1f, 0.8f, 0.5f);
+            var cool = Cube("Cool", new Vector3(1.4f, -0.6f, 8f), 0.5f, new Color(0.5f, 0.8f, 1f));
+            cool.GetComponent<MeshRenderer>().sharedMaterial.emissionColor = new Color(0.4f, 0.7f, 1f);
+            if (mode == "none") return;
+            var effect = cam.gameObject.AddComponent<FixtureBloom>();
+            effect.enabled = mode.StartsWith("on", StringComparison.Ordinal);
+            int dash = mode.IndexOf('-');
+            if (dash > 0) effect.NumberOfPasses = int.Parse(mode.Substring(dash + 1), System.Globalization.CultureInfo.InvariantCulture);
         });
 
         /// <summary>Sky behind; a yellow rounded panel at the top, a blue bar filled to 60 % from the left, a white outlined label, Chinese text.</summary>

@@ -67,7 +67,7 @@ namespace Tierline.Engine.Raylib.Hosting
             _screen.Refresh();
             _device = new RenderDevice();
             _sprites = new ProceduralSprites();
-            Graphics = new RaylibGraphicsDevice(_device, _sprites) { SceneOffscreen = GlRenderer.IsSoftware };
+            Graphics = new RaylibGraphicsDevice(_device, _sprites) { SceneOffscreen = GlRenderer.IsSoftware, BlurOnCpu = GlRenderer.IsSoftware };
             _capture = new FrameCapture();
             Renderer = new RaylibRenderer(Graphics, new UIPainter(Graphics.Textures, new FontCache(options.FontCharacters)), _capture);
             StartTimeline.Mark("devices");

@@ -26,6 +26,7 @@ namespace Tierline.Engine.Raylib.Rendering
         readonly Dictionary<uint, RenderTexture> _wrappers = new Dictionary<uint, RenderTexture>();
         readonly Dictionary<RenderTexture, RenderTexture2D> _owned = new Dictionary<RenderTexture, RenderTexture2D>(ReferenceEqualityComparer.Instance);
         readonly GpuTexture _black;
+        readonly SoftwareBlur _cpuBlur = new SoftwareBlur();
         bool _disposed;
         bool _windowClearPending;
 
@@ -69,6 +70,19 @@ namespace Tierline.Engine.Raylib.Rendering
             set => _device.Bloom.SmoothUpsample = value;
         }
 
+        /// <summary>
+        /// On: the bloom's blur passes into targets of at most <see cref="CpuBlurMaxPixels"/> run on
+        /// the CPU (see <see cref="SoftwareBlur"/>); the host turns it on for software GL, where a
+        /// pass's wait for the one before costs more than its pixels. Off: every pass on the GPU.
+        /// </summary>
+        public bool BlurOnCpu { get; set; }
+
+        /// <summary>The largest blur target worked on the CPU: a quarter of a 1080 x 1920 picture each way.</summary>
+        public const int CpuBlurMaxPixels = 270 * 480;
+
+        /// <summary>Blur passes that ran on the CPU so far.</summary>
+        public int CpuBlurs => _cpuBlur.BlursRun;
+
         /// <summary>Draw calls and mesh triangles the last finished frame sent.</summary>
         public int LastFrameDrawCalls => _device.LastFrameDrawCalls;
 
@@ -110,6 +124,7 @@ namespace Tierline.Engine.Raylib.Rendering
         public void EndFrame()
         {
             _device.EndFrame();
+            _cpuBlur.ForgetAll();
             if (++_framesSinceSweep < SweepEveryFrames) return;
             SweepNow();
         }
@@ -139,7 +154,9 @@ namespace Tierline.Engine.Raylib.Rendering
                 else _scene.Draw(scene);
                 return;
             }
-            RL.BeginTextureMode(Target(target));
+            var gpu = Target(target);
+            _cpuBlur.Forget(gpu.Texture.Id);
+            RL.BeginTextureMode(gpu);
             _scene.Draw(scene);
             RL.EndTextureMode();
         }
@@ -154,6 +171,7 @@ namespace Tierline.Engine.Raylib.Rendering
             int windowWidth = RL.GetRenderWidth(), windowHeight = RL.GetRenderHeight();
             Graphics.ScenePixels(windowWidth, windowHeight, out int width, out int height);
             RenderTexture2D target = pool.GetTemporary(width, height);
+            _cpuBlur.Forget(target.Texture.Id);
             RL.BeginTextureMode(target);
             _scene.Draw(scene);
             RL.EndTextureMode();
@@ -172,6 +190,7 @@ namespace Tierline.Engine.Raylib.Rendering
         public RenderTexture GetTemporary(int width, int height, int depthBuffer, RenderTextureFormat format)
         {
             RenderTexture2D gpu = _device.Targets.GetTemporary(width, height);
+            _cpuBlur.Forget(gpu.Texture.Id);
             if (!_wrappers.TryGetValue(gpu.Texture.Id, out var wrapper) || wrapper.width != width || wrapper.height != height)
             {
                 wrapper = new RenderTexture(width, height, depthBuffer, format) { name = "Temporary" };
@@ -211,7 +230,15 @@ namespace Tierline.Engine.Raylib.Rendering
                 DrawQuad(from, RL.GetRenderWidth(), RL.GetRenderHeight(), bloom ? material : null, pass);
                 return;
             }
-            RL.BeginTextureMode(Target(destination));
+            var to = Target(destination);
+            if (bloom && pass == (int)BloomPass.Blur && BlurOnCpu && source is RenderTexture sourceTarget
+                && (long)destination.width * destination.height <= CpuBlurMaxPixels)
+            {
+                _cpuBlur.Blur(Target(sourceTarget), to, BloomMaterial.BlurOffset(material!));
+                return;
+            }
+            _cpuBlur.Forget(to.Texture.Id);
+            RL.BeginTextureMode(to);
             DrawQuad(from, destination.width, destination.height, bloom ? material : null, pass);
             RL.EndTextureMode();
         }

@@ -124,6 +124,35 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.True(Picture.Differences(on, off) > 2000);
         }
 
+        /// <summary>The bloom's blur worked on the CPU must glow as the GPU's passes do, for every length of the chain the camera uses.</summary>
+        [RenderedTheory]
+        [InlineData("on")]
+        [InlineData("on-2")]
+        [InlineData("on-3")]
+        public void TheBlurWorkedOnTheCpuGlowsAsTheGpusPasses(string bloom)
+        {
+            using var folder = new TempFolder();
+            var output = new List<string>();
+            var cpu = FixtureRun.Shoot(_display, folder, "glows", bloom, output: output, blur: "cpu");
+            var gpu = FixtureRun.Shoot(_display, folder, "glows", bloom, output: output, blur: "gpu");
+            Assert.DoesNotContain("blurs on the CPU: 0", output[0]);
+            Assert.Contains("blurs on the CPU: 0", output[1]);
+            var off = FixtureRun.Shoot(_display, folder, "glows", "off");
+            Assert.True(Picture.Differences(gpu, off) > 2000, "the bloom made no glow to compare");
+            // Filtering weights round differently in the rasterizer than in floats: a step here and
+            // there, made two or three by the chain and the bloom's gain. A flipped, shifted or
+            // unblurred glow is off by tens over thousands of pixels.
+            int over = 0, worst = 0;
+            for (int i = 0; i < gpu.Pixels.Length; i += 4)
+            {
+                int d = 0;
+                for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(gpu.Pixels[i + c] - cpu.Pixels[i + c]));
+                worst = Math.Max(worst, d);
+                if (d > 3) over++;
+            }
+            Assert.True(worst <= 6 && over <= 40, over + " pixels differ by more than 3 (worst " + worst + ")");
+        }
+
         [RenderedFact]
         public void TheCanvasDrawsItsPanelBarAndOutlinedLabel()
         {

@@ -11,16 +11,18 @@ namespace Tierline.Desktop.Tests.Rendered
         /// <param name="uiLayer">"on" or "off" forces the interface's steady layer; null leaves it to the host.</param>
         /// <param name="output">Gets the fixture's standard output.</param>
         /// <param name="batch">"on" or "off" forces the batching of small meshes; null leaves it on.</param>
+        /// <param name="blur">"cpu" or "gpu" forces where the bloom's blur passes run; null leaves it to the host.</param>
         public static PngImage Shoot(DisplayServer display, TempFolder folder, string scene, string bloom = "on", int frames = 4, bool noInterface = false, string scenePath = null,
-            string uiLayer = null, List<string> output = null, string batch = null)
+            string uiLayer = null, List<string> output = null, string batch = null, string blur = null)
         {
             if (display.Display == null) Assert.Fail("no display for the rendered tests: " + display.Problem);
-            string shot = folder.File(scene + "-" + bloom + (scenePath == null ? "" : "-" + scenePath) + (uiLayer == null ? "" : "-layer-" + uiLayer) + (batch == null ? "" : "-batch-" + batch) + ".png");
+            string shot = folder.File(scene + "-" + bloom + (scenePath == null ? "" : "-" + scenePath) + (uiLayer == null ? "" : "-layer-" + uiLayer) + (batch == null ? "" : "-batch-" + batch) + (blur == null ? "" : "-blur-" + blur) + ".png");
             var args = new List<string> { "--scene", scene, "--bloom", bloom, "--frames", frames.ToString(), "--screenshot", shot };
             if (noInterface) args.Add("--no-ui");
             if (scenePath != null) args.AddRange(new[] { "--scene-path", scenePath });
             if (uiLayer != null) args.AddRange(new[] { "--ui-layer", uiLayer });
             if (batch != null) args.AddRange(new[] { "--batch", batch });
+            if (blur != null) args.AddRange(new[] { "--blur", blur });
             var run = AppRun.Start(AppRun.Fixtures, args, display.Display);
             Assert.True(run.ExitCode == 0, run.ToString());
             output?.Add(run.Output);

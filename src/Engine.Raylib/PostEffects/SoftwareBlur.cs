@@ -1,0 +1,187 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Tierline.Engine.Raylib.PostEffects
+{
+    /// <summary>
+    /// The bloom's blur pass done on the CPU, for small images on software GL. There every pass
+    /// into a target waits for the pass before it to be finished by the rasterizer threads, and a
+    /// blur chain of four tiny images cost more in those waits than in pixels. Here the chain's
+    /// first image is read back once, each step is worked out from the copy the step before left,
+    /// and each result goes up as the target's texture, so the GPU side reads what its own pass
+    /// would have written: the same four bilinear taps, the same clamped edges, 8 bits a channel.
+    /// Copies are kept by texture and forgotten when the target is drawn into or handed out again.
+    /// </summary>
+    internal sealed class SoftwareBlur
+    {
+        sealed class Copy
+        {
+            public byte[] Pixels = Array.Empty<byte>();
+            public int Width, Height;
+            public bool Valid;
+        }
+
+        readonly Dictionary<uint, Copy> _copies = new Dictionary<uint, Copy>();
+        Vector4[] _row = Array.Empty<Vector4>();
+        Vector4[] _across = Array.Empty<Vector4>();
+        int[] _columns = Array.Empty<int>();
+        float[] _columnWeights = Array.Empty<float>();
+        int[] _rows = Array.Empty<int>();
+        float[] _rowWeights = Array.Empty<float>();
+
+        /// <summary>Blurs that ran here since the device started.</summary>
+        public int BlursRun { get; private set; }
+
+        /// <summary>Times a target had to be read back from the GPU to start a chain.</summary>
+        public int ReadBacks { get; private set; }
+
+        /// <summary>
+        /// The blur pass from <paramref name="source"/> into all of <paramref name="destination"/>:
+        /// taps at (offset + 0.5) source texels along both diagonals, averaged.
+        /// </summary>
+        public void Blur(RenderTexture2D source, RenderTexture2D destination, Vector2 offset)
+        {
+            Copy from = Read(source.Texture);
+            int dw = destination.Texture.Width, dh = destination.Texture.Height;
+            Copy to = Slot(destination.Texture.Id, dw, dh);
+            Blur(from.Pixels, from.Width, from.Height, to.Pixels, dw, dh, offset);
+            unsafe
+            {
+                fixed (byte* p = to.Pixels) RL.UpdateTexture(destination.Texture, p);
+            }
+            to.Valid = true;
+            BlursRun++;
+        }
+
+        /// <summary>The target's GPU image changed (drawn into, or handed to a new user): its copy no longer holds.</summary>
+        public void Forget(uint textureId)
+        {
+            if (_copies.TryGetValue(textureId, out var copy)) copy.Valid = false;
+        }
+
+        /// <summary>At the end of the frame: nothing carries over.</summary>
+        public void ForgetAll()
+        {
+            foreach (var copy in _copies.Values) copy.Valid = false;
+        }
+
+        Copy Read(Raylib_cs.Texture2D texture)
+        {
+            if (_copies.TryGetValue(texture.Id, out var known) && known.Valid && known.Width == texture.Width && known.Height == texture.Height) return known;
+            Copy copy = Slot(texture.Id, texture.Width, texture.Height);
+            // The readback waits for the passes that draw this image: the one wait of the chain.
+            Image image = RL.LoadImageFromTexture(texture);
+            try
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                unsafe
+                {
+                    new ReadOnlySpan<byte>(image.Data, copy.Pixels.Length).CopyTo(copy.Pixels);
+                }
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+            copy.Valid = true;
+            ReadBacks++;
+            return copy;
+        }
+
+        Copy Slot(uint id, int width, int height)
+        {
+            if (!_copies.TryGetValue(id, out var copy))
+            {
+                copy = new Copy();
+                _copies.Add(id, copy);
+            }
+            if (copy.Width != width || copy.Height != height || copy.Pixels.Length != width * height * 4)
+            {
+                copy.Pixels = new byte[width * height * 4];
+                copy.Width = width;
+                copy.Height = height;
+            }
+            copy.Valid = false;
+            return copy;
+        }
+
+        /// <summary>
+        /// The pass itself on RGBA8 rows in the texture's own order. Four bilinear taps at
+        /// (±d, ±d) are separable: half of two taps along x, then half of two along y, each tap
+        /// two texels with clamped indices.
+        /// </summary>
+        internal void Blur(byte[] source, int sw, int sh, byte[] destination, int dw, int dh, Vector2 offset)
+        {
+            Taps(dw, sw, offset.X + 0.5f, ref _columns, ref _columnWeights);
+            Taps(dh, sh, offset.Y + 0.5f, ref _rows, ref _rowWeights);
+            if (_row.Length < sw) _row = new Vector4[sw];
+            if (_across.Length < sh * dw) _across = new Vector4[sh * dw];
+
+            // Along x, every source row: each destination column from its four weighted texels.
+            for (int y = 0; y < sh; y++)
+            {
+                int at = y * sw * 4;
+                for (int x = 0; x < sw; x++, at += 4)
+                    _row[x] = new Vector4(source[at], source[at + 1], source[at + 2], source[at + 3]);
+                int line = y * dw;
+                for (int x = 0; x < dw; x++)
+                {
+                    int k = x * 4;
+                    _across[line + x] = _row[_columns[k]] * _columnWeights[k] + _row[_columns[k + 1]] * _columnWeights[k + 1]
+                        + _row[_columns[k + 2]] * _columnWeights[k + 2] + _row[_columns[k + 3]] * _columnWeights[k + 3];
+                }
+            }
+            // Along y: each destination row from four weighted rows of that; alpha is opaque, as the pass writes it.
+            for (int y = 0; y < dh; y++)
+            {
+                int k = y * 4;
+                int r0 = _rows[k] * dw, r1 = _rows[k + 1] * dw, r2 = _rows[k + 2] * dw, r3 = _rows[k + 3] * dw;
+                float w0 = _rowWeights[k], w1 = _rowWeights[k + 1], w2 = _rowWeights[k + 2], w3 = _rowWeights[k + 3];
+                int at = y * dw * 4;
+                for (int x = 0; x < dw; x++, at += 4)
+                {
+                    Vector4 v = _across[r0 + x] * w0 + _across[r1 + x] * w1 + _across[r2 + x] * w2 + _across[r3 + x] * w3;
+                    destination[at] = ToByte(v.X);
+                    destination[at + 1] = ToByte(v.Y);
+                    destination[at + 2] = ToByte(v.Z);
+                    destination[at + 3] = 255;
+                }
+            }
+        }
+
+        // For each of `count` destination texels: the two taps at centre ± reach (in source texels),
+        // each split between the two source texels around it, every weight halved.
+        static void Taps(int count, int sourceCount, float reach, ref int[] indices, ref float[] weights)
+        {
+            if (indices.Length < count * 4)
+            {
+                indices = new int[count * 4];
+                weights = new float[count * 4];
+            }
+            float scale = sourceCount / (float)count;
+            for (int i = 0; i < count; i++)
+            {
+                float centre = (i + 0.5f) * scale - 0.5f;
+                Split(centre - reach, sourceCount, indices, weights, i * 4);
+                Split(centre + reach, sourceCount, indices, weights, i * 4 + 2);
+            }
+        }
+
+        static void Split(float at, int count, int[] indices, float[] weights, int k)
+        {
+            float floor = MathF.Floor(at);
+            float f = at - floor;
+            int i0 = (int)floor;
+            indices[k] = Math.Clamp(i0, 0, count - 1);
+            indices[k + 1] = Math.Clamp(i0 + 1, 0, count - 1);
+            weights[k] = 0.5f * (1f - f);
+            weights[k + 1] = 0.5f * f;
+        }
+
+        // Bytes in, bytes out: the weights sum to one, so the sum is already in 0..255.
+        static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
+    }
+}
