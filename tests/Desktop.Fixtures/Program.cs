@@ -6,7 +6,7 @@ namespace Tierline.Desktop.Fixtures
 {
     /// <summary>
     /// Runs one fixture scene in the real host and writes its last frame:
-    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--blur cpu|gpu] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH</c>;
+    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--blur cpu|gpu] [--outline one-pass|copies] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH</c>;
     /// the scene "main" is the game's own, with nothing saved. With it, <c>--level N</c> starts at
     /// level N and <c>--bot metaverse|reality|none [--greedy-until D] [--keys]</c> plays the run (see
     /// <see cref="LanePlay"/>; with --keys through the real keyboard). <c>--quick-press</c> checks that
@@ -27,7 +27,7 @@ namespace Tierline.Desktop.Fixtures
                 return 0;
             }
             string scene = null, bloom = "on", shot = null, world = "reality", path = null;
-            string bot = null, moment = null, shots = null, uiLayer = null, open = null, batch = null, steps = null, pop = null, blur = null;
+            string bot = null, moment = null, shots = null, uiLayer = null, open = null, batch = null, steps = null, pop = null, blur = null, outline = null;
             int frames = 3, width = 540, height = 960, level = 1;
             float greedyUntil = float.MaxValue;
             bool ui = true, play = Array.IndexOf(args, "--play") >= 0, keys = Array.IndexOf(args, "--keys") >= 0, quick = Array.IndexOf(args, "--quick-press") >= 0;
@@ -54,6 +54,7 @@ namespace Tierline.Desktop.Fixtures
                     case "--open": open = value; break;
                     case "--batch": batch = value; break;
                     case "--blur": blur = value; break;
+                    case "--outline": outline = value; break;
                     case "--steps": steps = value; break;
                     case "--pop": pop = value; break;
                     case "--level": level = int.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
@@ -72,7 +73,7 @@ namespace Tierline.Desktop.Fixtures
             }
             if (scene == null || shot == null || args.Length % 2 != 0)
             {
-                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--blur cpu|gpu] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH");
+                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--blur cpu|gpu] [--outline one-pass|copies] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH");
                 return 2;
             }
             // An opened screen animates in real time: at the game's own 60 frames a second its frame
@@ -89,6 +90,7 @@ namespace Tierline.Desktop.Fixtures
                 if (uiLayer != null) host.Renderer.KeepSteadyInterfaceLayer = uiLayer == "on";
                 if (batch != null) host.Graphics.BatchSmallMeshes = batch == "on";
                 if (blur != null) host.Graphics.BlurOnCpu = blur == "cpu";
+                if (outline != null) host.Renderer.OutlineInOnePass = outline == "one-pass";
                 // Left alone, the host picks the way by the GL it finds.
                 if (path != null) host.Graphics.SceneOffscreen = path == "target";
                 var store = new MemoryKeyValueStore();

@@ -94,7 +94,42 @@ namespace Tierline.Engine.Raylib.Fonts
         public Vector2 Measure(string text, float size, float spacing = 0f) => Measure((text ?? string.Empty).AsSpan(), size, spacing);
 
         /// <summary>Draws with the top-left corner of the first line at <paramref name="position"/>.</summary>
-        public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RlColor tint, float spacing = 0f)
+        public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, RlColor tint, float spacing = 0f) =>
+            Walk(text, position, size, tint, spacing, null);
+
+        /// <summary>
+        /// The text's outline: every glyph once, on a quad grown by <paramref name="offset"/> pixels,
+        /// for <see cref="OutlineShader"/> (which must be the active shader, set to the same offset
+        /// and the outline's colour) to fill with what four copies moved by (±x, ±y) would have drawn.
+        /// Not under a turned matrix: raylib would turn the normals that carry the glyphs' cells.
+        /// </summary>
+        public void DrawOutline(ReadOnlySpan<char> text, Vector2 position, float size, Vector2 offset, float spacing = 0f) =>
+            Walk(text, position, size, default, spacing, new Vector2(MathF.Abs(offset.X), MathF.Abs(offset.Y)));
+
+        /// <summary>True when every glyph of <paramref name="text"/> has a cell small enough for <see cref="DrawOutline"/>.</summary>
+        public bool CanOutline(ReadOnlySpan<char> text)
+        {
+            for (int i = 0; i < text.Length; i++)
+            {
+                int codepoint = CodepointSet.Next(text, ref i);
+                if (!glyphIndex.TryGetValue(codepoint, out int index))
+                {
+                    if (Fallback != null && Fallback.glyphIndex.TryGetValue(codepoint, out int borrowed))
+                    {
+                        if (!Fallback.Fits(borrowed)) return false;
+                        continue;
+                    }
+                    index = fallbackGlyph;
+                }
+                if (!Fits(index)) return false;
+            }
+            return true;
+        }
+
+        bool Fits(int index) =>
+            index >= recs.Length || (recs[index].Width + 2f * Font.GlyphPadding <= OutlineShader.MaxCell && recs[index].Height + 2f * Font.GlyphPadding <= OutlineShader.MaxCell);
+
+        void Walk(ReadOnlySpan<char> text, Vector2 position, float size, RlColor tint, float spacing, Vector2? outline)
         {
             if (text.IsEmpty || glyphs.Length == 0)
             {
@@ -114,11 +149,11 @@ namespace Tierline.Engine.Raylib.Fonts
                 if (!glyphIndex.TryGetValue(codepoint, out int index) && Fallback != null && Fallback.glyphIndex.TryGetValue(codepoint, out int borrowed))
                 {
                     // A CJK face without Latin digits borrows them, so "关卡 1" keeps its number.
-                    x += Fallback.DrawGlyph(borrowed, codepoint, x, y, size, tint) + spacing;
+                    x += Fallback.DrawGlyph(borrowed, codepoint, x, y, size, tint, outline) + spacing;
                     continue;
                 }
                 if (!glyphIndex.ContainsKey(codepoint)) index = fallbackGlyph;
-                x += DrawGlyph(index, codepoint, x, y, size, tint) + spacing;
+                x += DrawGlyph(index, codepoint, x, y, size, tint, outline) + spacing;
             }
         }
 
@@ -140,7 +175,7 @@ namespace Tierline.Engine.Raylib.Fonts
         }
 
         /// <summary>Draws one glyph with its top-left at (x, y); returns its advance in pixels.</summary>
-        float DrawGlyph(int index, int codepoint, float x, float y, float size, RlColor tint)
+        float DrawGlyph(int index, int codepoint, float x, float y, float size, RlColor tint, Vector2? outline)
         {
             float scale = size / Math.Max(1, Font.BaseSize);
             if (codepoint != ' ' && codepoint != '\t')
@@ -154,9 +189,33 @@ namespace Tierline.Engine.Raylib.Fonts
                     y + (glyph.OffsetY - padding) * scale,
                     source.Width * scale,
                     source.Height * scale);
-                RL.DrawTexturePro(Font.Texture, source, dest, Vector2.Zero, 0f, tint);
+                if (outline is Vector2 o) OutlineQuad(source, dest, o, o / scale);
+                else RL.DrawTexturePro(Font.Texture, source, dest, Vector2.Zero, 0f, tint);
             }
             return Advance(index) * scale;
+        }
+
+        // The glyph's quad grown on every side by the copies' reach, in pixels and in atlas texels
+        // alike, so the same texel lands on the same pixel as in the unmoved glyph.
+        void OutlineQuad(Rectangle cell, Rectangle dest, Vector2 pixels, Vector2 texels)
+        {
+            float width = Font.Texture.Width, height = Font.Texture.Height;
+            float u0 = (cell.X - texels.X) / width, u1 = (cell.X + cell.Width + texels.X) / width;
+            float v0 = (cell.Y - texels.Y) / height, v1 = (cell.Y + cell.Height + texels.Y) / height;
+            float x0 = dest.X - pixels.X, x1 = dest.X + dest.Width + pixels.X;
+            float y0 = dest.Y - pixels.Y, y1 = dest.Y + dest.Height + pixels.Y;
+            OutlineShader.Pack(cell, out Vector3 corner, out RlColor size);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(Font.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(size.R, size.G, size.B, size.A);
+            Rlgl.Normal3f(corner.X, corner.Y, corner.Z);
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
         }
 
         float Advance(int index) => glyphs[index].AdvanceX != 0 ? glyphs[index].AdvanceX : recs[index].Width;

@@ -40,6 +40,13 @@ namespace Tierline.Engine.Raylib.Rendering
             set => _ui.KeepSteadyLayer = value;
         }
 
+        /// <summary>On (the default): outlined texts draw their outline once per glyph; off, as four moved copies of the text.</summary>
+        public bool OutlineInOnePass
+        {
+            get => _ui.OutlineInOnePass;
+            set => _ui.OutlineInOnePass = value;
+        }
+
         /// <summary>Interface commands the steady layer held in the last frame (0: all drawn directly).</summary>
         public int SteadyInterfaceCommands => _ui.LayerCommands;
 

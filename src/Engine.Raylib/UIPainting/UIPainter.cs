@@ -70,6 +70,15 @@ namespace Tierline.Engine.Raylib.UIPainting
         /// </summary>
         public bool KeepSteadyLayer { get; set; } = true;
 
+        /// <summary>
+        /// On (the default): an outlined text's outline is drawn once per glyph by
+        /// <see cref="OutlineShader"/>; off: as four moved copies of the text, the way it looks
+        /// either way (the tests compare the two).
+        /// </summary>
+        public bool OutlineInOnePass { get; set; } = true;
+
+        OutlineShader? _outline;
+
         /// <summary>Commands the steady layer holds this frame; 0 when everything was drawn directly.</summary>
         public int LayerCommands => _layerCommands;
 
@@ -281,7 +290,11 @@ namespace Tierline.Engine.Raylib.UIPainting
             }
 
             if (d.hasShadow) DrawLines(d, lines, shown, origin + new Vector2(d.shadowDistance.X, -d.shadowDistance.Y), y0, column, d.shadowColor);
-            if (d.hasOutline)
+            if (d.hasOutline && OutlineInOnePass && !turned && CanOutline(d, lines, shown))
+            {
+                DrawOutline(d, lines, shown, origin, y0, column);
+            }
+            else if (d.hasOutline)
             {
                 var o = d.outlineDistance;
                 DrawLines(d, lines, shown, origin + new Vector2(o.X, -o.Y), y0, column, d.outlineColor);
@@ -298,7 +311,36 @@ namespace Tierline.Engine.Raylib.UIPainting
             }
         }
 
-        void DrawLines(in UITextDraw d, ReadOnlySpan<TextLine> lines, int shown, Vector2 origin, float y0, int column, EngineColor effect, bool useRunColors = false)
+        bool CanOutline(in UITextDraw d, ReadOnlySpan<TextLine> lines, int shown)
+        {
+            var pieces = _layout.Pieces;
+            for (int l = 0; l < shown; l++)
+            {
+                for (int p = lines[l].firstPiece; p < lines[l].firstPiece + lines[l].pieceCount; p++)
+                {
+                    var piece = pieces[p];
+                    if (!_measure.Face(_runs[piece.run].bold).CanOutline(d.text.AsSpan(piece.start, piece.length))) return false;
+                }
+            }
+            return true;
+        }
+
+        void DrawOutline(in UITextDraw d, ReadOnlySpan<TextLine> lines, int shown, Vector2 origin, float y0, int column)
+        {
+            var c = d.outlineColor;
+            if (c.a <= 0f) return;
+            _outline ??= new OutlineShader();
+            var o = d.outlineDistance;
+            Rlgl.DrawRenderBatchActive();
+            // The colour as the batch's bytes would have carried it.
+            var bytes = ColorConvert.ToColor(new Vector4(c.r, c.g, c.b, c.a));
+            _outline.Set(o, new Vector4(bytes.R, bytes.G, bytes.B, bytes.A) / 255f);
+            RL.BeginShaderMode(_outline.Handle);
+            DrawLines(d, lines, shown, origin, y0, column, d.outlineColor, outline: new Vector2(MathF.Abs(o.X), MathF.Abs(o.Y)));
+            RL.EndShaderMode();
+        }
+
+        void DrawLines(in UITextDraw d, ReadOnlySpan<TextLine> lines, int shown, Vector2 origin, float y0, int column, EngineColor effect, bool useRunColors = false, Vector2? outline = null)
         {
             if (!useRunColors && effect.a <= 0f) return;
             var pieces = _layout.Pieces;
@@ -320,10 +362,12 @@ namespace Tierline.Engine.Raylib.UIPainting
                     var at = origin + new Vector2(x0 + piece.x, y);
                     if (_tracking)
                     {
-                        Track(at - new Vector2(run.size * 0.25f));
-                        Track(at + face.Measure(text, run.size) + new Vector2(run.size * 0.25f));
+                        var reach = new Vector2(run.size * 0.25f) + (outline ?? Vector2.Zero);
+                        Track(at - reach);
+                        Track(at + face.Measure(text, run.size) + reach);
                     }
-                    face.Draw(text, at, run.size, tint);
+                    if (outline is Vector2 o) face.DrawOutline(text, at, run.size, o);
+                    else face.Draw(text, at, run.size, tint);
                 }
             }
         }
@@ -376,6 +420,8 @@ namespace Tierline.Engine.Raylib.UIPainting
         {
             if (_layer.Id != 0 && RL.IsWindowReady()) RL.UnloadRenderTexture(_layer);
             _layer = default;
+            _outline?.Dispose();
+            _outline = null;
             _fonts.Dispose();
         }
     }

@@ -153,6 +153,28 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.True(worst <= 6 && over <= 40, over + " pixels differ by more than 3 (worst " + worst + ")");
         }
 
+        /// <summary>The interface's outlined labels drawn once per glyph look as the four moved copies did, straight and in the steady layer.</summary>
+        [RenderedTheory]
+        [InlineData("off")]
+        [InlineData("on")]
+        public void OutlinedLabelsLookTheSameDrawnOncePerGlyph(string layer)
+        {
+            using var folder = new TempFolder();
+            var once = FixtureRun.Shoot(_display, folder, "interface", "none", frames: 8, uiLayer: layer, outline: "one-pass");
+            var copies = FixtureRun.Shoot(_display, folder, "interface", "none", frames: 8, uiLayer: layer, outline: "copies");
+            Assert.True(Picture.DistinctColours(copies) > 20, "the interface drew nothing");
+            int off = 0, worst = 0;
+            for (int i = 0; i < copies.Pixels.Length; i += 4)
+            {
+                int d = 0;
+                for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(copies.Pixels[i + c] - once.Pixels[i + c]));
+                worst = Math.Max(worst, d);
+                if (d > 2) off++;
+            }
+            // One blend for four rounds differently by a step or two; a lost or misplaced outline is off by far more.
+            Assert.True(off <= 10, off + " pixels differ by more than 2 (worst " + worst + ")");
+        }
+
         [RenderedFact]
         public void TheCanvasDrawsItsPanelBarAndOutlinedLabel()
         {
