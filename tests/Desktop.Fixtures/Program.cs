@@ -13,7 +13,7 @@ namespace Tierline.Desktop.Fixtures
     /// clicks and key taps shorter than a frame are seen (see <see cref="QuickPressCheck"/>).
     /// <c>--open PANEL</c> opens a dimmed screen over the start screen (see <see cref="OpenPanel"/>);
     /// <c>--steps WORLD:HELPFUL:HARMFUL</c> climbs and falls through that world's tiers (see <see cref="TierSteps"/>);
-    /// <c>--pop gain|loss[:FROM]</c> stops just after the first such score pop past FROM track units (see <see cref="PopShot"/>).
+    /// <c>--pop gain|loss|fall|TIER[:FROM]</c> stops just after the first such pop, fall or tier past FROM track units (see <see cref="PopShot"/>).
     /// Exit code 3 when no window can be opened, 2 for a bad command line.
     /// </summary>
     public static class Program
@@ -132,10 +132,11 @@ namespace Tierline.Desktop.Fixtures
                 if (quick) new GameObject("Quick press check").AddComponent<QuickPressCheck>();
                 if (pop != null)
                 {
-                    // gain|loss[:FROM], for example loss:60 for the first loss pop 60 units down the track.
+                    // gain|loss|fall|TIER[:FROM], for example loss:60 for the first loss pop 60 units down the track.
                     var parts = pop.Split(':');
                     var shotOn = new GameObject("Pop shot").AddComponent<PopShot>();
-                    shotOn.gain = parts[0] == "gain";
+                    shotOn.moment = parts[0];
+                    if (parts[0] == "fall") shotOn.framesAfter = 20;
                     if (parts.Length > 1) shotOn.fromDistance = float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
                 }
                 int exit = host.Run();
