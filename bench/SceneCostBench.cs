@@ -108,6 +108,7 @@ namespace Tierline.Bench
                     new Variant { Name = "bloom, one pixel filled", Switch = on => device.ClipSceneToOnePixel = on },
                     new Variant { Name = "bloom without its blur chain", Switch = on => { if (bloom != null) bloom.NumberOfPasses = on ? 1 : passes; } },
                     new Variant { Name = "bloom, composite with one tap", Switch = on => graphics.SmoothBloomUpsample = !on },
+                    new Variant { Name = "bloom, tent composite of four reads", Switch = on => graphics.CornerComposite = !on },
                     new Variant { Name = "bloom, blur passes on the GPU", Switch = on => graphics.BlurOnCpu = on ? false : cpuBlur },
                 };
 

@@ -22,6 +22,9 @@ namespace Tierline.Engine.Raylib.PostEffects
         GpuTexture bloomSource;
         readonly ShaderProgram oneTap;
         readonly int oneTapTexelSize, oneTapBloomTexture, oneTapIntensity, oneTapTint;
+        readonly ShaderProgram corners;
+        readonly int cornersTexelSize, cornersBloomTexture, cornersBloomSize, cornersIntensity, cornersTint;
+        bool fromCorners;
 
         /// <summary>On: the composite upsamples the glow with a four-tap tent; off: with one bilinear read (the cheaper way on software GL).</summary>
         public bool SmoothUpsample { get; set; } = true;
@@ -53,6 +56,12 @@ namespace Tierline.Engine.Raylib.PostEffects
             oneTapBloomTexture = oneTap.Location("bloomTexture");
             oneTapIntensity = oneTap.Location("intensity");
             oneTapTint = oneTap.Location("bloomTint");
+            corners = ShaderProgram.Compile("bloom composite, from corners", null, BloomShaderCode.CompositeCorners);
+            cornersTexelSize = corners.Location("texelSize");
+            cornersBloomTexture = corners.Location("bloomTexture");
+            cornersBloomSize = corners.Location("bloomSize");
+            cornersIntensity = corners.Location("intensity");
+            cornersTint = corners.Location("bloomTint");
             SetParameters(BloomSettings.Default);
             SetBlurOffset(Vector2.Zero);
         }
@@ -80,6 +89,8 @@ namespace Tierline.Engine.Raylib.PostEffects
             composite.Set(bloomTint, settings.Tint);
             oneTap.Set(oneTapIntensity, Math.Max(0f, settings.Intensity));
             oneTap.Set(oneTapTint, settings.Tint);
+            corners.Set(cornersIntensity, Math.Max(0f, settings.Intensity));
+            corners.Set(cornersTint, settings.Tint);
         }
 
         /// <summary>Offset of the blur taps in source texels; (1, 1) then (2, 2) widens a Kawase chain, (d, 0) blurs along x only.</summary>
@@ -91,27 +102,53 @@ namespace Tierline.Engine.Raylib.PostEffects
         /// </summary>
         public void SetBloomTexture(GpuTexture texture)
         {
+            fromCorners = false;
             bloomSource = texture;
             passes[(int)BloomPass.Composite].Set(bloomTexelSize, new Vector2(1f / Math.Max(1, texture.Width), 1f / Math.Max(1, texture.Height)));
+        }
+
+        /// <summary>
+        /// The composite adds a glow given as its corner image (one texel larger each way than the
+        /// glow of <paramref name="glowWidth"/> x <paramref name="glowHeight"/>): the smooth upsample
+        /// in one read. Only with <see cref="SmoothUpsample"/> on; the one-tap comparison reads the glow itself.
+        /// </summary>
+        public void SetBloomCorners(GpuTexture cornerImage, int glowWidth, int glowHeight)
+        {
+            bloomSource = cornerImage;
+            fromCorners = true;
+            corners.Set(cornersBloomSize, new Vector2(glowWidth, glowHeight));
         }
 
         /// <summary>Call with the pass's program bound (inside BeginShaderMode), right before the quad is drawn.</summary>
         internal void BeginPass(int pass, GpuTexture source)
         {
             ShaderProgram program = Program(pass);
+            var texel = new Vector2(1f / Math.Max(1, source.Width), 1f / Math.Max(1, source.Height));
+            if (ReferenceEquals(program, corners))
+            {
+                program.Set(cornersTexelSize, texel);
+                if (bloomSource.Id != 0) program.SetTexture(cornersBloomTexture, bloomSource);
+                return;
+            }
             bool quick = !ReferenceEquals(program, passes[pass]);
-            program.Set(quick ? oneTapTexelSize : texelSize[pass], new Vector2(1f / Math.Max(1, source.Width), 1f / Math.Max(1, source.Height)));
+            program.Set(quick ? oneTapTexelSize : texelSize[pass], texel);
             if (pass == (int)BloomPass.Composite && bloomSource.Id != 0)
             {
                 program.SetTexture(quick ? oneTapBloomTexture : bloomTexture, bloomSource);
             }
         }
 
-        ShaderProgram Program(int pass) => pass == (int)BloomPass.Composite && !SmoothUpsample ? oneTap : passes[pass];
+        ShaderProgram Program(int pass)
+        {
+            if (pass != (int)BloomPass.Composite) return passes[pass];
+            if (fromCorners) return corners;
+            return SmoothUpsample ? passes[pass] : oneTap;
+        }
 
         public void Dispose()
         {
             oneTap.Dispose();
+            corners.Dispose();
             foreach (ShaderProgram program in passes)
             {
                 program.Dispose();

@@ -69,6 +69,23 @@ void main()
 }
 ";
 
+        /// <summary>
+        /// The composite from the glow's corner image (see <see cref="SoftwareBlur.TryCorners"/>):
+        /// one bilinear read there is the tent's four taps here, to within a step of rounding.
+        /// </summary>
+        public const string CompositeCorners = Common + @"
+uniform sampler2D bloomTexture;
+uniform vec2 bloomSize;
+uniform float intensity;
+uniform vec3 bloomTint;
+
+void main()
+{
+    vec3 bloom = texture(bloomTexture, (fragTexCoord * bloomSize + 0.5) / (bloomSize + 1.0)).rgb;
+    finalColor = vec4(texture(texture0, fragTexCoord).rgb + bloom * bloomTint * intensity, 1.0);
+}
+";
+
         public const string Composite = Common + @"
 uniform sampler2D bloomTexture;
 uniform vec2 bloomTexelSize;

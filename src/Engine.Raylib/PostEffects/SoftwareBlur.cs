@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
+using GpuTexture = Raylib_cs.Texture2D;
 using RL = Raylib_cs.Raylib;
 
 namespace Tierline.Engine.Raylib.PostEffects
@@ -15,7 +16,7 @@ namespace Tierline.Engine.Raylib.PostEffects
     /// would have written: the same four bilinear taps, the same clamped edges, 8 bits a channel.
     /// Copies are kept by texture and forgotten when the target is drawn into or handed out again.
     /// </summary>
-    internal sealed class SoftwareBlur
+    internal sealed class SoftwareBlur : IDisposable
     {
         sealed class Copy
         {
@@ -25,6 +26,8 @@ namespace Tierline.Engine.Raylib.PostEffects
         }
 
         readonly Dictionary<uint, Copy> _copies = new Dictionary<uint, Copy>();
+        byte[] _corners = Array.Empty<byte>();
+        GpuTexture _cornerTexture;
         Vector4[] _row = Array.Empty<Vector4>();
         Vector4[] _across = Array.Empty<Vector4>();
         int[] _columns = Array.Empty<int>();
@@ -56,6 +59,70 @@ namespace Tierline.Engine.Raylib.PostEffects
             BlursRun++;
         }
 
+        /// <summary>
+        /// The glow's tent upsample made cheap: the composite's four bilinear taps half a texel apart
+        /// (a tent) equal one bilinear read of the glow's corners, each the mean of the four texels
+        /// that meet there (clamped at the edges). With the glow's copy at hand the corners are
+        /// worked out here and sent up as an image one texel larger each way; false when the glow
+        /// was not made here (its copy is unknown) and the composite takes its four taps.
+        /// </summary>
+        public bool TryCorners(GpuTexture glow, out GpuTexture corners)
+        {
+            corners = default;
+            if (!_copies.TryGetValue(glow.Id, out var copy) || !copy.Valid || copy.Width != glow.Width || copy.Height != glow.Height) return false;
+            int w = copy.Width + 1, h = copy.Height + 1;
+            if (_corners.Length != w * h * 4) _corners = new byte[w * h * 4];
+            Corners(copy.Pixels, copy.Width, copy.Height, _corners);
+            if (_cornerTexture.Id == 0 || _cornerTexture.Width != w || _cornerTexture.Height != h)
+            {
+                if (_cornerTexture.Id != 0) RL.UnloadTexture(_cornerTexture);
+                Image blank = RL.GenImageColor(w, h, Raylib_cs.Color.Black);
+                _cornerTexture = RL.LoadTextureFromImage(blank);
+                RL.UnloadImage(blank);
+                RL.SetTextureFilter(_cornerTexture, TextureFilter.Bilinear);
+                RL.SetTextureWrap(_cornerTexture, TextureWrap.Clamp);
+            }
+            unsafe
+            {
+                fixed (byte* p = _corners) RL.UpdateTexture(_cornerTexture, p);
+            }
+            corners = _cornerTexture;
+            return true;
+        }
+
+        /// <summary>Corner (i, j) of a w x h image: the mean of texels (i - 1..i, j - 1..j), indices clamped; the result is (w + 1) x (h + 1).</summary>
+        internal static unsafe void Corners(byte[] source, int w, int h, byte[] corners)
+        {
+            int cw = w + 1;
+            // Each corner row: the two texel rows around it summed down, then neighbours summed across.
+            fixed (byte* src = source, dst = corners)
+            {
+                for (int j = 0; j <= h; j++)
+                {
+                    byte* r0 = src + Math.Max(j - 1, 0) * w * 4, r1 = src + Math.Min(j, h - 1) * w * 4;
+                    byte* o = dst + j * cw * 4;
+                    int lr = r0[0] + r1[0], lg = r0[1] + r1[1], lb = r0[2] + r1[2];
+                    for (int i = 0; i <= w; i++, o += 4)
+                    {
+                        int k = Math.Min(i, w - 1) * 4;
+                        int r = r0[k] + r1[k], g = r0[k + 1] + r1[k + 1], b = r0[k + 2] + r1[k + 2];
+                        o[0] = (byte)((lr + r + 2) >> 2);
+                        o[1] = (byte)((lg + g + 2) >> 2);
+                        o[2] = (byte)((lb + b + 2) >> 2);
+                        o[3] = 255;
+                        lr = r; lg = g; lb = b;
+                    }
+                }
+            }
+        }
+
+        /// <summary>Gives back the corner image; the copies are plain memory.</summary>
+        public void Dispose()
+        {
+            if (_cornerTexture.Id != 0 && RL.IsWindowReady()) RL.UnloadTexture(_cornerTexture);
+            _cornerTexture = default;
+        }
+
         /// <summary>The target's GPU image changed (drawn into, or handed to a new user): its copy no longer holds.</summary>
         public void Forget(uint textureId)
         {
@@ -68,7 +135,7 @@ namespace Tierline.Engine.Raylib.PostEffects
             foreach (var copy in _copies.Values) copy.Valid = false;
         }
 
-        Copy Read(Raylib_cs.Texture2D texture)
+        Copy Read(GpuTexture texture)
         {
             if (_copies.TryGetValue(texture.Id, out var known) && known.Valid && known.Width == texture.Width && known.Height == texture.Height) return known;
             Copy copy = Slot(texture.Id, texture.Width, texture.Height);

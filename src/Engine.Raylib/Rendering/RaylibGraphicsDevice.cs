@@ -80,6 +80,12 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>The largest blur target worked on the CPU: a quarter of a 1080 x 1920 picture each way.</summary>
         public const int CpuBlurMaxPixels = 270 * 480;
 
+        /// <summary>
+        /// On (the default): when the glow was blurred on the CPU, the composite reads its corner
+        /// image once instead of taking the tent's four reads (see <see cref="SoftwareBlur.TryCorners"/>).
+        /// </summary>
+        public bool CornerComposite { get; set; } = true;
+
         /// <summary>Blur passes that ran on the CPU so far.</summary>
         public int CpuBlurs => _cpuBlur.BlursRun;
 
@@ -223,6 +229,24 @@ namespace Tierline.Engine.Raylib.Rendering
             if (BloomMaterial.Is(material) && !bloom) DeviceLog.Once("bloom.pass." + pass, "the bloom has passes 0 to 2, not " + pass + "; blitting a plain copy");
             else if (!(material is null) && !bloom && pass >= 0) DeviceLog.Once("blit." + material.shaderName, "no blit program for shader \"" + material.shaderName + "\"; blitting a plain copy");
 
+            // A composite onto a picture of its own size reads the frame at texel centres: nearest
+            // gives those texels exactly, and on software GL at a quarter of a bilinear read's cost.
+            int width = destination is null ? RL.GetRenderWidth() : destination.width, height = destination is null ? RL.GetRenderHeight() : destination.height;
+            bool nearest = bloom && pass == (int)BloomPass.Composite && source is RenderTexture { isTemporary: true } && from.Width == width && from.Height == height;
+            if (nearest) RL.SetTextureFilter(from, TextureFilter.Point);
+            try
+            {
+                BlitInto(source, from, destination, material, pass, bloom);
+            }
+            finally
+            {
+                // Pooled targets are bilinear for the blur chain that reads them next frame.
+                if (nearest) RL.SetTextureFilter(from, TextureFilter.Bilinear);
+            }
+        }
+
+        void BlitInto(Texture source, GpuTexture from, RenderTexture? destination, Material? material, int pass, bool bloom)
+        {
             if (destination is null)
             {
                 // The quad replaces the whole window, blending off.
@@ -271,7 +295,10 @@ namespace Tierline.Engine.Raylib.Rendering
                         shader.SetParameters(BloomMaterial.Settings(bloom));
                         var glow = bloom.GetTexture(BloomMaterial.BloomTex);
                         // A bloom that made no glow image adds nothing.
-                        shader.SetBloomTexture(glow is null ? _black : ResolveTexture(glow));
+                        var glowImage = glow is null ? _black : ResolveTexture(glow);
+                        if (BlurOnCpu && CornerComposite && shader.SmoothUpsample && glow is RenderTexture && _cpuBlur.TryCorners(glowImage, out var corners))
+                            shader.SetBloomCorners(corners, glowImage.Width, glowImage.Height);
+                        else shader.SetBloomTexture(glowImage);
                         break;
                 }
                 RL.BeginShaderMode(shader.Pass(pass));
@@ -360,6 +387,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 RL.UnloadTexture(_black);
             }
             _scene.Dispose();
+            _cpuBlur.Dispose();
             _owned.Clear();
             _gpu.Clear();
             _wrappers.Clear();
