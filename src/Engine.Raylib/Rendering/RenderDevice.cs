@@ -38,6 +38,10 @@ namespace Tierline.Engine.Raylib.Rendering
         Matrix4x4 runView;
         Matrix4x4 runProjection;
         Matrix4x4 runTransform;
+        // Within a run, blended and double-sided surfaces switch depth writes and culling as
+        // they come, and the program stays bound: neither switch touches it.
+        bool runDepthWritesOff;
+        bool runCullingOff;
 
         public RenderDevice()
         {
@@ -173,7 +177,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 albedo->Texture = material.Texture.Id != 0 ? material.Texture : WhiteTexture;
             }
 
-            bool changesState = material.Transparent || material.DoubleSided;
+            bool changesState = !KeepMeshStateBetweenDraws && (material.Transparent || material.DoubleSided);
             if (!KeepMeshStateBetweenDraws)
             {
                 if (material.Unlit)
@@ -200,6 +204,7 @@ namespace Tierline.Engine.Raylib.Rendering
             }
             if (KeepMeshStateBetweenDraws)
             {
+                SetRunSurface(material.Transparent, material.DoubleSided);
                 DrawInRun(mesh, ref target, Matrix4x4.Transpose(world), material.Unlit ? Unlit.EmissionLocation : Lit.EmissionLocation, material.Emission);
             }
             else
@@ -222,6 +227,12 @@ namespace Tierline.Engine.Raylib.Rendering
         /// </summary>
         public void EndMeshRun()
         {
+            SetRunSurface(false, false);
+            UnbindRun();
+        }
+
+        void UnbindRun()
+        {
             if (runProgram == 0)
             {
                 return;
@@ -231,6 +242,36 @@ namespace Tierline.Engine.Raylib.Rendering
             Rlgl.DisableTexture();
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
+        }
+
+        // Depth writes off for blended surfaces, culling off for double-sided ones; back to the
+        // defaults (on, on) when the run ends, before anything of raylib's draws.
+        void SetRunSurface(bool transparent, bool doubleSided)
+        {
+            if (transparent != runDepthWritesOff)
+            {
+                if (transparent)
+                {
+                    Rlgl.DisableDepthMask();
+                }
+                else
+                {
+                    Rlgl.EnableDepthMask();
+                }
+                runDepthWritesOff = transparent;
+            }
+            if (doubleSided != runCullingOff)
+            {
+                if (doubleSided)
+                {
+                    Rlgl.DisableBackfaceCulling();
+                }
+                else
+                {
+                    Rlgl.EnableBackfaceCulling();
+                }
+                runCullingOff = doubleSided;
+            }
         }
 
         // raylib's DrawMesh, uniform for uniform, minus the per-draw binding and unbinding.
@@ -303,8 +344,9 @@ namespace Tierline.Engine.Raylib.Rendering
                 RlMesh part = parts[i];
                 if (!Rlgl.EnableVertexArray(part.VaoId))
                 {
-                    // No vertex array objects on this GL: raylib's own path binds the buffers one by one.
-                    EndMeshRun();
+                    // No vertex array objects on this GL: raylib's own path binds the buffers one by one
+                    // (the surface's depth and culling state stays as this run set it).
+                    UnbindRun();
                     RL.DrawMesh(part, material, rlTransform);
                     return;
                 }

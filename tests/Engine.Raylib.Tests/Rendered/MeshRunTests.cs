@@ -58,6 +58,10 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
                     new SurfaceMaterial(new Vector4(0.3f, 0.5f, 1f, 1f), Vector3.Zero, default, false, false, true));
                 device.DrawMesh(tile, Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(0f, 0f, -2.5f),
                     new SurfaceMaterial(new Vector4(1f, 1f, 1f, 0.4f), Vector3.Zero, default, false, true, false));
+                // After a blended surface, an opaque one writes depth again: the tile drawn behind it
+                // afterwards must stay hidden where they overlap.
+                device.DrawMesh(tile, Matrix4x4.CreateTranslation(-0.8f, 2.4f, -2.2f), SurfaceMaterial.Opaque(new Vector4(0.9f, 0.6f, 0.1f, 1f)));
+                device.DrawMesh(tile, Matrix4x4.CreateScale(1.4f) * Matrix4x4.CreateTranslation(-0.4f, 2.4f, -3.4f), SurfaceMaterial.Opaque(new Vector4(0.1f, 0.7f, 0.9f, 1f)));
                 device.EndScene();
             }
             finally
