@@ -124,6 +124,12 @@ namespace Tierline.Desktop
                 return ExitCode.NoDisplay;
             }
 
+            // From here on a shutdown, Ctrl+C or a closed terminal closes the game as its window would.
+            using var signals = new QuitSignals(Application.Quit, line => log.Write(LogLevel.Warning, line), code =>
+            {
+                (PlayerPrefs.Store as WriteBehindStore)?.Flush(TimeSpan.FromMilliseconds(500));
+                Environment.Exit(code);
+            });
             using (running)
             {
                 fileLog.Start();
@@ -139,9 +145,10 @@ namespace Tierline.Desktop
                 using (saveLock)
                 {
                     StartTimeline.Mark("host");
-                    IKeyValueStore? store = OpenStore(storePath, log, running);
+                    IKeyValueStore? store = OpenStore(storePath, log, running, signals);
                     StartTimeline.Mark("save");
                     if (store == null) return ExitCode.Ok;
+                    int code;
                     try
                     {
                         PlayerPrefs.Store = store;
@@ -158,13 +165,17 @@ namespace Tierline.Desktop
                         StartTimeline.Mark("scene made");
                         running.Load(scene);
                         StartTimeline.Mark("scene loaded");
-                        return running.Run();
+                        // A signal while the scene was built found a world that forgot it on creation.
+                        if (signals.Received != 0) Application.Quit();
+                        code = running.Run();
                     }
                     finally
                     {
                         (store as IDisposable)?.Dispose();
                         (store as WriteBehindStore)?.Journal?.Dispose();
                     }
+
+                    return signals.ExitCode(code, EverythingSaved(store));
                 }
             }
         }
@@ -214,6 +225,15 @@ namespace Tierline.Desktop
                 bot.Finished, bot.Won, rss, heap, running.Graphics.LiveMeshes, running.Graphics.LiveTextures);
         }
 
+        // Closed: whether the file holds every change made. One played from memory was never going
+        // to, and the player was told so at the start.
+        static bool EverythingSaved(IKeyValueStore store)
+        {
+            if (store is not WriteBehindStore save || save.PlayedFromMemory) return true;
+            (long made, long landed) = save.Writes;
+            return landed >= made;
+        }
+
         /// <summary>How long the second copy shows why it will not start, before it exits.</summary>
         const double AlreadyRunningNoticeSeconds = 4;
 
@@ -223,12 +243,12 @@ namespace Tierline.Desktop
         /// when the window was closed during that wait. A memory store (progress is then lost at exit)
         /// only when there is no readable save and none can be made.
         /// </summary>
-        static IKeyValueStore? OpenStore(string path, ILog log, RaylibHost running)
+        static IKeyValueStore? OpenStore(string path, ILog log, RaylibHost running, QuitSignals signals)
         {
             try
             {
                 return WriteBehindStore.Open(path, line => log.Write(LogLevel.Warning, line),
-                    note => running.ShowNotice(note, 0.25));
+                    note => signals.Received == 0 && running.ShowNotice(note, 0.25));
             }
             catch (KeyValueStoreException e)
             {

@@ -63,6 +63,9 @@ namespace Tierline.Engine.Storage
         /// <summary>The file underneath, for tests that make it misbehave; null when played from memory.</summary>
         internal SqliteKeyValueStore? Disk => _disk;
 
+        /// <summary>True when nothing can ever land: the file could be read but not written.</summary>
+        public bool PlayedFromMemory => _disk == null;
+
         /// <summary>The file behind the store.</summary>
         public string Path { get; }
 
@@ -327,6 +330,8 @@ namespace Tierline.Engine.Storage
                     if (_stopping)
                     {
                         if (_pending.Count == 0 && !_clearPending) return;
+                        // A file that refuses every write will not take these either: closing need not wait for it.
+                        if (_fault == SaveFault.ReadOnly) return;
                         if (giveUpAt == DateTime.MaxValue) giveUpAt = DateTime.UtcNow + CloseWait;
                         if (DateTime.UtcNow > giveUpAt) return;
                     }
@@ -388,7 +393,20 @@ namespace Tierline.Engine.Storage
                 }
 
                 if (tell != null) Problem?.Invoke(tell);
-                if (fault != SaveFault.None) Thread.Sleep(RetryDelay(fault));
+                if (fault != SaveFault.None)
+                {
+                    // Woken early by closing, which then decides whether another attempt is worth it.
+                    DateTime retryAt = DateTime.UtcNow.AddMilliseconds(RetryDelay(fault));
+                    lock (_gate)
+                    {
+                        while (!_stopping)
+                        {
+                            TimeSpan left = retryAt - DateTime.UtcNow;
+                            if (left <= TimeSpan.Zero) break;
+                            Monitor.Wait(_gate, left);
+                        }
+                    }
+                }
             }
         }
 

@@ -13,7 +13,9 @@ namespace Tierline.Engine
         public static string version => Platform.Version;
         public static string persistentDataPath => Platform.Folders.PersistentDataPath;
         public static string temporaryCachePath => Platform.Folders.TemporaryCachePath;
-        public static bool isQuitting { get; private set; }
+        // Volatile: a signal handler on another thread asks for the quit the frame loop reads.
+        static volatile bool s_isQuitting;
+        public static bool isQuitting => s_isQuitting;
 
         public static void OpenURL(string url) => Platform.Urls.Open(url);
 
@@ -36,15 +38,15 @@ namespace Tierline.Engine
 
         static bool s_quittingRaised;
 
-        /// <summary>Asks the host to close the game after the current frame.</summary>
-        public static void Quit() => isQuitting = true;
+        /// <summary>Asks the host to close the game after the current frame; safe from any thread.</summary>
+        public static void Quit() => s_isQuitting = true;
 
         /// <summary>Tells the listeners of <see cref="quitting"/> that the game is closing; only the first call of a world does anything.</summary>
         internal static void RaiseQuitting()
         {
             if (s_quittingRaised) return;
             s_quittingRaised = true;
-            isQuitting = true;
+            s_isQuitting = true;
             var listeners = quitting;
             if (listeners == null) return;
             foreach (Action listener in listeners.GetInvocationList())
@@ -58,7 +60,7 @@ namespace Tierline.Engine
         internal static void ResetQuit()
         {
             isFocused = true;
-            isQuitting = false;
+            s_isQuitting = false;
             s_quittingRaised = false;
             quitting = null;
         }

@@ -236,13 +236,18 @@ namespace Tierline.Engine.Tests.Storage
             var told = new List<string>();
             using (ReadOnlyPath.Make(PrefsPath))
             {
-                using WriteBehindStore store = Open();
+                WriteBehindStore store = Open();
                 store.Problem += told.Add;
                 Assert.Equal("4242", store.GetString("COIN_PREF_KEY", "600"));
                 for (int i = 0; i < 5; i++) store.SetInt("LevelNumber", 10 + i);
                 Assert.Equal(14, store.GetInt("LevelNumber", 1));
                 Assert.False(store.Flush(TimeSpan.FromMilliseconds(800)));
                 Assert.Equal(SaveFault.ReadOnly, store.Fault);
+
+                // Nothing will ever land, so closing does not sit out the wait meant for a lock to go.
+                var closing = System.Diagnostics.Stopwatch.StartNew();
+                store.Dispose();
+                Assert.True(closing.Elapsed < WriteBehindStore.CloseWait, "closing a read-only save took " + closing.Elapsed.TotalSeconds + " s");
             }
 
             Assert.True(told.Count <= 1);
