@@ -31,7 +31,7 @@ namespace Tierline.Engine
         /// <summary>
         /// Raised once when the host closes the game (window closed, <see cref="Quit"/>, frame count
         /// reached), after the last frame and before anything is torn down: the place to settle work
-        /// that is still under way, such as rewards that are paid on arrival. A new world starts
+        /// that is still under way, such as coins still flying to their counter. A new world starts
         /// with no listeners.
         /// </summary>
         public static event Action quitting;

@@ -16,6 +16,8 @@ public class CoinManager : ManagerBase
     static Action<string> UpdateCoin;
     static bool firstget = true;
     static BigInteger _coin;
+    // Coins paid into the wallet whose flight to the counter has not landed yet.
+    static BigInteger s_flying;
 
     /// <summary>The C key adds 100000 coins, a keyboard aid for trying the shop; only while <see cref="DeveloperKeys.enabled"/>.</summary>
     public bool developerKey = true;
@@ -41,17 +43,41 @@ public class CoinManager : ManagerBase
         {
             _coin = value;
             PlayerPrefs.SetString(COIN_PREF_KEY, value.ToString(CultureInfo.InvariantCulture));
-            UpdateCoin?.Invoke(CoinStr);
+            UpdateCoin?.Invoke(ShownCoinStr);
         }
     }
 
     public static string CoinStr => BigToString(Coin);
 
-    /// <summary>Calls <paramref name="action"/> with the current short form at once, then on every change.</summary>
+    /// <summary>What the counters show: the wallet less the coins still flying to them.</summary>
+    public static BigInteger ShownCoin => Coin - s_flying;
+
+    public static string ShownCoinStr => BigToString(ShownCoin);
+
+    /// <summary>
+    /// Pays <paramref name="amount"/> into the wallet, and so into the save, now, while the counters
+    /// go on showing the old balance until <see cref="Land"/> brings each share in. A reward flies to
+    /// the counter for a second; were it paid only on landing, a game killed in that second would
+    /// lose the coins still in the air.
+    /// </summary>
+    public static void PayFlying(BigInteger amount)
+    {
+        s_flying += amount;
+        Coin = Coin + amount;
+    }
+
+    /// <summary>A share of a flying payment has reached the counter, which now shows it.</summary>
+    public static void Land(BigInteger share)
+    {
+        s_flying -= share;
+        UpdateCoin?.Invoke(ShownCoinStr);
+    }
+
+    /// <summary>Calls <paramref name="action"/> with the shown short form at once, then on every change.</summary>
     public static void OnCoinChanged(Action<string> action)
     {
         if (action == null) throw new ArgumentNullException(nameof(action));
-        action(CoinStr);
+        action(ShownCoinStr);
         UpdateCoin += action;
     }
 
@@ -122,5 +148,6 @@ public class CoinManager : ManagerBase
         UpdateCoin = null;
         firstget = true;
         _coin = BigInteger.Zero;
+        s_flying = BigInteger.Zero;
     }
 }

@@ -6,8 +6,9 @@ using Tierline.Engine.UI;
 
 /// <summary>
 /// Coin flights into the counter: a batch of twenty coins, or one coin, burst from a point, each
-/// along its own curve through a random point of a scatter area, and pay the wallet as they land.
-/// Coins are pooled under "Coins" and never destroyed.
+/// along its own curve through a random point of a scatter area. The wallet (and the save) takes
+/// the whole amount at launch; the counter climbs by each coin's share as it lands. Coins are
+/// pooled under "Coins" and never destroyed.
 /// </summary>
 public class CoinTweenPanel : UIPanel
 {
@@ -32,8 +33,8 @@ public class CoinTweenPanel : UIPanel
         coinTweens = new List<CoinTween>(GetComponentsInChildren<CoinTween>(true));
         var canvas = GetComponentInParent<Canvas>();
         canvasRenderMode = canvas != null ? canvas.renderMode : RenderMode.ScreenSpaceOverlay;
-        // A claim is saved the moment it is made but paid as its coins land, about a second
-        // later; closing the window in between must not lose the coins still in the air.
+        // The counter shows a payment as its coins land, about a second after it is made;
+        // closing the window in between brings them in, so the last picture is the right one.
         _landAll = LandAll;
         Application.quitting += _landAll;
     }
@@ -46,7 +47,7 @@ public class CoinTweenPanel : UIPanel
         base.OnDestroy();
     }
 
-    /// <summary>Lands every coin still in flight at once, paying what each carries.</summary>
+    /// <summary>Lands every coin still in flight at once, showing what each carries on the counter.</summary>
     public void LandAll()
     {
         // The slowest coin of a batch (index 0) pays the remainder and runs the batch's completion,
@@ -74,6 +75,7 @@ public class CoinTweenPanel : UIPanel
         int n = _batch.Count;
         int timecoin = coinAmount / n;
         int finalcoin = timecoin + coinAmount % n;
+        CoinManager.PayFlying(coinAmount);
         for (int i = 0; i < n; i++)
         {
             int index = i;
@@ -91,9 +93,10 @@ public class CoinTweenPanel : UIPanel
     {
         if (acce != -1 && acce <= 0) acce = -1;
         GetTweenList(1, _batch);
+        CoinManager.PayFlying(coinAmount);
         _batch[0].Move(0, startPos, GetMidPos(type), targetTrans, acce, () =>
         {
-            AddCoin(coinAmount);
+            CoinManager.Land(coinAmount);
             onComplete?.Invoke();
         });
         _batch.Clear();
@@ -167,14 +170,15 @@ public class CoinTweenPanel : UIPanel
         return new Vector3(pos.X + unit * dx, pos.Y + unit * dy, pos.Z);
     }
 
+    /// <summary>A batch coin has landed: the counter shows its share (the wallet had it at launch).</summary>
     public void TweenCompleteAction(int index, int finalcoin, int timecoin, Action returnAction)
     {
         if (index != 0)
         {
-            AddCoin(timecoin);
+            CoinManager.Land(timecoin);
             return;
         }
-        AddCoin(finalcoin);
+        CoinManager.Land(finalcoin);
         returnAction?.Invoke();
     }
 

@@ -59,9 +59,9 @@ public class GameWinView : EndScreen
     }
 
     /// <summary>
-    /// Pays a win's coins: flown from the card into the wallet's counter when the coin flights are
-    /// there (each coin adds its share as it lands, and closing the game lands the rest), else
-    /// straight into the wallet. Either way the wallet stores every change at once.
+    /// Pays a win's coins: into the wallet (and the save) at once, flown from the card to the
+    /// wallet's counter when the coin flights are there (the counter climbs as each coin lands, and
+    /// closing the game lands the rest).
     /// </summary>
     public void PayReward(int coins)
     {

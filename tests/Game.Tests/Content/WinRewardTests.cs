@@ -48,11 +48,12 @@ namespace Tierline.Game.Tests.Content
             Assert.Equal(coins, win.rewardCoins);
             Assert.Equal("+" + coins, win.transform.Find("Card/Reward/Txt_Reward").GetComponent<Text>().text);
             Assert.Equal(stars, win.LitStars());
-            // The coins fly to the counter and land within the flight's second.
-            Assert.True(CoinManager.Coin < before + coins, "paid before any coin landed");
-            run.Host.RunSeconds(1.2f);
+            // The wallet and the save have the coins at once; the counter shows them as they land within the flight's second.
             Assert.Equal(before + coins, CoinManager.Coin);
             Assert.Equal((before + coins).ToString(), PlayerPrefs.GetString(CoinManager.COIN_PREF_KEY, ""));
+            Assert.True(CoinManager.ShownCoin < before + coins, "the counter showed the coins before any landed");
+            run.Host.RunSeconds(1.2f);
+            Assert.Equal(before + coins, CoinManager.ShownCoin);
 
             // Next moves on and pays nothing more.
             run.Manager.NextLevel();

@@ -20,11 +20,48 @@ namespace Tierline.Game.Tests.Economy
             _target = ui.transform.Find("CoinAmountPanel/CoinText/CoinIcon");
             CoinManager.Coin = 0;
             BigInteger last = 0;
+            // What the counter shows, step by step.
             CoinManager.OnCoinChanged(_ =>
             {
-                if (CoinManager.Coin != last) _payments.Add(CoinManager.Coin - last);
-                last = CoinManager.Coin;
+                if (CoinManager.ShownCoin != last) _payments.Add(CoinManager.ShownCoin - last);
+                last = CoinManager.ShownCoin;
             });
+        }
+
+        static string Saved => PlayerPrefs.GetString(CoinManager.COIN_PREF_KEY, "");
+
+        [Theory]
+        [InlineData(0f)] // the coins have just taken off
+        [InlineData(0.5f)] // the fast ones have landed
+        [InlineData(0.95f)] // only the slowest coin of the batch is still in the air
+        public void TheSaveHoldsTheWholeRewardFromTheMomentItsCoinsTakeOff(float flown)
+        {
+            _flights.ShowCoins(Vector3.Zero, _target, 45, 3);
+            _flights.ShowSingleCoin(Vector3.Zero, _target, 250, 0, -1);
+            _world.Run(flown);
+
+            // What a kill at this moment leaves on disk: everything, not only what has landed.
+            Assert.Equal("295", Saved);
+            Assert.Equal(new BigInteger(295), CoinManager.Coin);
+            Assert.True(CoinManager.ShownCoin < 295, "the counter showed coins still in the air");
+            _world.Run(1.1f);
+            Assert.Equal(new BigInteger(295), CoinManager.ShownCoin);
+            Assert.Equal("295", Saved);
+        }
+
+        [Fact]
+        public void SpendingWhileCoinsFlyKeepsTheCounterBehindTheWalletOnlyByWhatIsInTheAir()
+        {
+            _flights.ShowCoins(Vector3.Zero, _target, 100, 3);
+            _world.Run(0.5f);
+            BigInteger inAir = CoinManager.Coin - CoinManager.ShownCoin;
+            Assert.InRange(inAir, 1, 99);
+            CoinManager.Coin = CoinManager.Coin - 30;
+            Assert.Equal("70", Saved);
+            Assert.Equal(inAir, CoinManager.Coin - CoinManager.ShownCoin);
+            _world.Run(1f);
+            Assert.Equal(new BigInteger(70), CoinManager.ShownCoin);
+            Assert.Equal(CoinManager.BigToString(70), CoinManager.ShownCoinStr);
         }
 
         [Theory]
@@ -39,7 +76,7 @@ namespace Tierline.Game.Tests.Economy
             _flights.ShowCoins(Vector3.Zero, _target, amount, 3, () =>
             {
                 completions++;
-                atCompletion = CoinManager.Coin;
+                atCompletion = CoinManager.ShownCoin;
             });
             _world.Run(0.9f);
             Assert.Equal(0, completions);
@@ -48,6 +85,7 @@ namespace Tierline.Game.Tests.Economy
             Assert.Equal(1, completions);
             Assert.Equal(new BigInteger(amount), atCompletion);
             Assert.Equal(new BigInteger(amount), CoinManager.Coin);
+            Assert.Equal(new BigInteger(amount), CoinManager.ShownCoin);
             var expected = new List<BigInteger>();
             for (int i = 0; i < 19; i++) if (each != 0) expected.Add(each);
             expected.Add(last);
@@ -59,14 +97,14 @@ namespace Tierline.Game.Tests.Economy
         [InlineData(0.5f)]
         [InlineData(0.95f)] // only the slowest coin of the batch is still in the air
         [InlineData(1.05f)] // everything has landed: closing pays nothing twice
-        public void ClosingTheGameWithCoinsInTheAirPaysThemAll(float flown)
+        public void ClosingTheGameWithCoinsInTheAirLandsThemAllOnTheCounter(float flown)
         {
             int completions = 0;
             BigInteger atCompletion = -1;
             _flights.ShowCoins(Vector3.Zero, _target, 45, 3, () =>
             {
                 completions++;
-                atCompletion = CoinManager.Coin;
+                atCompletion = CoinManager.ShownCoin;
             });
             _flights.ShowSingleCoin(Vector3.Zero, _target, 250, 0, -1);
             _world.Run(flown);
@@ -75,6 +113,8 @@ namespace Tierline.Game.Tests.Economy
             _world.Host.Quit();
 
             Assert.Equal(new BigInteger(295), CoinManager.Coin);
+            Assert.Equal(new BigInteger(295), CoinManager.ShownCoin);
+            Assert.Equal("295", Saved);
             Assert.Equal(1, completions);
             // The batch completes once its last coin, carrying the remainder, has paid.
             Assert.True(atCompletion == 45 || atCompletion == 295, "completed at " + atCompletion);
@@ -144,6 +184,7 @@ namespace Tierline.Game.Tests.Economy
             _flights.ShowSingleCoin(Vector3.Zero, _target, 250, 0, 0, () => done++);
             _world.Run(1.1f);
             Assert.Equal(new BigInteger(250), CoinManager.Coin);
+            Assert.Equal(new BigInteger(250), CoinManager.ShownCoin);
             Assert.Equal(1, done);
             Assert.Equal(new[] { new BigInteger(250) }, _payments);
         }
