@@ -16,6 +16,24 @@ namespace Tierline.Game.Tests.UI
             Assert.True(UiSprites.Star(64).hasPixels);
         }
 
+        /// <summary>A large picture is painted in bands of rows on several threads: every pixel, seams included, is still its own shade.</summary>
+        [Fact]
+        public void APicturePaintedInBandsIsEveryPixelsOwnShade()
+        {
+            const int width = 203, height = 157;
+            static Color Shade(float x, float y) => new Color(x / width, y / height, (x * 7f + y * 3f) % 1f, 1f - x / (2f * width));
+            var sprite = SpritePainter.Paint("bands", width, height, Shade);
+            var rgba = sprite.ReadPixels();
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                {
+                    var c = Shade(x + 0.5f, y + 0.5f);
+                    int i = (y * width + x) * 4;
+                    Assert.True(rgba[i] == SpritePainter.ToByte(c.r) && rgba[i + 1] == SpritePainter.ToByte(c.g) && rgba[i + 2] == SpritePainter.ToByte(c.b) && rgba[i + 3] == SpritePainter.ToByte(c.a),
+                        "pixel " + x + ", " + y);
+                }
+        }
+
         [Fact]
         public void TheRoundedPanelIsNineSlicedAroundItsCorners()
         {

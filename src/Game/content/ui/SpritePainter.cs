@@ -26,15 +26,32 @@ internal static class SpritePainter
     /// the first time the picture is drawn rather than now: most pictures belong to screens the
     /// player has not opened before the first frame, and painting them all took a fifth of a
     /// second of the start. The renderer drops the pixels once it holds its copy, and they are
-    /// painted again if asked for, so the shade must not depend on anything that changes after the call.
+    /// painted again if asked for, so the shade must not depend on anything that changes after the
+    /// call; large pictures are shaded on several threads at once, so it must not write to anything either.
     /// </summary>
     public static Sprite Paint(string fullName, int width, int height, Func<float, float, Color> shade) =>
         Sprite.Painted(fullName, width, height, () => Pixels(width, height, shade));
 
+    /// <summary>Pictures at least this many pixels are painted a band of rows per core: the first screen's are painted while its first frame waits.</summary>
+    const int ParallelPixels = 128 * 128;
+
     static byte[] Pixels(int width, int height, Func<float, float, Color> shade)
     {
         var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
+        if (width * height < ParallelPixels || Environment.ProcessorCount < 2)
+        {
+            PaintRows(rgba, width, 0, height, shade);
+            return rgba;
+        }
+        int bands = Math.Min(height, Environment.ProcessorCount * 2);
+        System.Threading.Tasks.Parallel.For(0, bands, band =>
+            PaintRows(rgba, width, height * band / bands, height * (band + 1) / bands, shade));
+        return rgba;
+    }
+
+    static void PaintRows(byte[] rgba, int width, int fromRow, int toRow, Func<float, float, Color> shade)
+    {
+        for (int y = fromRow; y < toRow; y++)
         {
             for (int x = 0; x < width; x++)
             {
@@ -46,7 +63,6 @@ internal static class SpritePainter
                 rgba[i + 3] = ToByte(c.a);
             }
         }
-        return rgba;
     }
 
     public static byte ToByte(float v) => (byte)MathF.Round(Mathf.Clamp01(v) * 255f);
