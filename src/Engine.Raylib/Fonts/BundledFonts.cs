@@ -1,14 +1,14 @@
 using System;
 using System.IO;
-using System.Security.Cryptography;
 
 namespace Tierline.Engine.Raylib.Fonts
 {
     /// <summary>
     /// The faces the game carries inside its assembly (see Fonts/Bundled/README.md), so text looks
     /// the same on machines whose fonts cannot be looked up. raylib loads fonts from files, so
-    /// they are written once into a folder of the temp folder named after their contents, and
-    /// found there again by later starts.
+    /// they are written once into a folder of the temp folder named after this build, and found
+    /// there again by later starts without reading them: hashing the faces' bytes at every start
+    /// cost the time of reading a megabyte and the memory of loading the system's crypto library.
     /// </summary>
     internal static class BundledFonts
     {
@@ -20,21 +20,22 @@ namespace Tierline.Engine.Raylib.Fonts
 
         internal static FontFiles Extract(string root)
         {
-            return new FontFiles(Write(root, Regular), Write(root, Bold), Write(root, Cjk));
+            // Named by the build (the assembly's id changes with anything built into it, the faces
+            // included): another build's face never stands in for this one's.
+            string folder = Path.Combine(root, typeof(BundledFonts).Assembly.ManifestModule.ModuleVersionId.ToString("N").Substring(0, 16));
+            return new FontFiles(Write(folder, Regular), Write(folder, Bold), Write(folder, Cjk));
         }
 
-        static string? Write(string root, string name)
+        static string? Write(string folder, string name)
         {
             using var stream = typeof(BundledFonts).Assembly.GetManifestResourceStream(ResourcePrefix + name);
             if (stream == null) return null;
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            // Named by the contents: another build's face never stands in for this one's.
-            string folder = Path.Combine(root, Convert.ToHexString(SHA256.HashData(bytes), 0, 8).ToLowerInvariant());
             string path = Path.Combine(folder, name);
             try
             {
-                if (File.Exists(path) && new FileInfo(path).Length == bytes.Length) return path;
+                if (File.Exists(path) && new FileInfo(path).Length == stream.Length) return path;
+                var bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
                 Directory.CreateDirectory(folder);
                 // Written aside and moved in place, so a second copy of the game starting at the
                 // same moment never reads half a file.

@@ -10,19 +10,26 @@ namespace Tierline.Engine.Raylib.Fonts
     /// <summary>
     /// The game's fonts: a regular face, a bold one for titles, and a CJK face used for any string
     /// with Chinese, Japanese or Korean in it. Atlases are rendered once at a large size and
-    /// scaled with bilinear filtering, so one atlas serves every size on screen.
+    /// scaled with bilinear filtering, so one atlas serves every size on screen. The CJK atlas is
+    /// made only when a CJK text is first measured or drawn: an English game never pays for it.
     /// </summary>
     internal sealed class FontLibrary : IDisposable
     {
         public const int DefaultBaseSize = 64;
 
+        readonly string? _cjkCharacters;
+        readonly int _baseSize;
+        TextFont? _cjk;
+        bool _cjkLoaded;
         bool disposed;
 
-        FontLibrary(TextFont regular, TextFont bold, TextFont? cjk, FontFiles files)
+        FontLibrary(TextFont regular, TextFont bold, string? cjkCharacters, int baseSize, FontFiles files)
         {
             Regular = regular;
             Bold = bold;
-            Cjk = cjk;
+            _cjkCharacters = cjkCharacters;
+            _cjkLoaded = cjkCharacters == null;
+            _baseSize = baseSize;
             Files = files;
         }
 
@@ -31,8 +38,24 @@ namespace Tierline.Engine.Raylib.Fonts
         /// <summary>The bold face, or the regular one when the machine has no bold file.</summary>
         public TextFont Bold { get; }
 
-        /// <summary>Null when no CJK font was found; such strings then fall back to <see cref="Regular"/>.</summary>
-        public TextFont? Cjk { get; }
+        /// <summary>Null when no CJK font was found (or no text has CJK in it); such strings then fall back to <see cref="Regular"/>. Loaded on first use.</summary>
+        public TextFont? Cjk
+        {
+            get
+            {
+                if (!_cjkLoaded && !disposed)
+                {
+                    _cjkLoaded = true;
+                    _cjk = TryLoad(Files.Cjk, _baseSize, CodepointSet.Collect(_cjkCharacters, true));
+                    if (_cjk == null) DeviceLog.Once("font.cjk", "no CJK font found (install fonts-droid-fallback); Chinese text shows as '?'");
+                    else _cjk.Fallback = Regular;
+                }
+                return _cjk;
+            }
+        }
+
+        /// <summary>True once the CJK atlas has been made.</summary>
+        public bool CjkLoaded => _cjk != null;
 
         public FontFiles Files { get; }
 
@@ -56,23 +79,13 @@ namespace Tierline.Engine.Raylib.Fonts
                 ? TryLoad(files.Bold, baseSize, CodepointSet.Collect(characters, false))
                 : null;
 
-            TextFont? cjk = null;
-            if (wantsCjk)
-            {
-                cjk = TryLoad(files.Cjk, baseSize, CodepointSet.Collect(characters, true));
-                if (cjk == null)
-                {
-                    DeviceLog.Once("font.cjk", "no CJK font found (install fonts-droid-fallback); Chinese text shows as '?'");
-                }
-            }
-            if (cjk != null) cjk.Fallback = regular;
-            return new FontLibrary(regular, bold ?? regular, cjk, files);
+            return new FontLibrary(regular, bold ?? regular, wantsCjk ? characters : null, baseSize, files);
         }
 
         /// <summary>The face that can show <paramref name="text"/>: the CJK one when it has CJK in it.</summary>
         public TextFont For(ReadOnlySpan<char> text, bool bold = false)
         {
-            if (Cjk != null && CodepointSet.ContainsCjk(text))
+            if (CodepointSet.ContainsCjk(text) && Cjk != null)
             {
                 return Cjk;
             }
@@ -128,7 +141,7 @@ namespace Tierline.Engine.Raylib.Fonts
             {
                 Bold.Dispose();
             }
-            Cjk?.Dispose();
+            _cjk?.Dispose();
         }
     }
 }

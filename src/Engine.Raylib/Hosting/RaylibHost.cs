@@ -234,6 +234,9 @@ namespace Tierline.Engine.Raylib.Hosting
                     }
                 }
             }
+            // After the picture went to the window (and the first one was timed): the wait lands
+            // on the next frame, a level's first.
+            if (Resources.TakeUnloadRequest()) MemoryGiveBack.Run(Graphics);
         }
 
         void ApplyMasterVolume()

@@ -132,7 +132,7 @@ namespace Tierline.Engine.Raylib.UIPainting
             if (_layer.Id == 0 || _layer.Texture.Width != width || _layer.Texture.Height != height)
             {
                 if (_layer.Id != 0) RL.UnloadRenderTexture(_layer);
-                _layer = RL.LoadRenderTexture(width, height);
+                _layer = ColorOnlyTarget.Load(width, height);
                 RL.SetTextureFilter(_layer.Texture, TextureFilter.Point);
                 RL.SetTextureWrap(_layer.Texture, TextureWrap.Clamp);
             }

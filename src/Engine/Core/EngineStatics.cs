@@ -39,6 +39,7 @@ namespace Tierline.Engine
             DOTween.ResetStatics();
             Facade.ResetAll();
             StartTimeline.Reset();
+            Resources.Reset();
         }
     }
 }

@@ -97,6 +97,8 @@ public class LevelManager : PersistentSingleton<LevelManager>
         currentLevel = level.GetComponent<LevelBehaviour>().Init();
         GameManager.Instance.OnLoadLevelCompleted();
         firstLevel = number == 1;
+        // The old level is garbage now: the moment to give its memory back, before the run.
+        Resources.UnloadUnusedAssets();
     }
 
     /// <summary>

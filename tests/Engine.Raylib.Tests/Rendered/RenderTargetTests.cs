@@ -31,6 +31,28 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             return target;
         }
 
+        /// <summary>A flat layer's target holds colour and alpha as drawn, with no depth buffer behind it.</summary>
+        [RenderedFact]
+        public void AColourOnlyTargetDrawsAndReadsBackWithoutADepthBuffer()
+        {
+            (uint depth, CapturedImage read) = session.Run(() =>
+            {
+                RenderTexture2D target = ColorOnlyTarget.Load(40, 30);
+                RL.BeginTextureMode(target);
+                RL.ClearBackground(new RlColor(0, 0, 0, 0));
+                RL.DrawRectangle(0, 0, 40, 15, new RlColor(0, 255, 0, 255));
+                RL.EndTextureMode();
+                CapturedImage image = ScreenCapture.ReadTarget(target);
+                uint depthId = target.Depth.Id;
+                RL.UnloadRenderTexture(target);
+                return (depthId, image);
+            });
+            Assert.Equal(0u, depth);
+            Assert.Equal((40, 30), (read.Width, read.Height));
+            Assert.Equal((0, 255, 255), (read[20, 2].R, read[20, 2].G, read[20, 2].A));
+            Assert.Equal(0, read[20, 27].A);
+        }
+
         [RenderedFact]
         public void ReadBackAndBlitsKeepTheTopOnTop()
         {

@@ -54,6 +54,25 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             Assert.Equal(files.Regular, regular);
         }
 
+        /// <summary>The CJK atlas waits for the first CJK text: measuring and drawing Latin never makes it.</summary>
+        [RenderedFact]
+        public void TheCjkAtlasIsMadeOnlyWhenACjkTextFirstNeedsIt()
+        {
+            (bool afterLoad, bool afterLatin, bool afterHan, bool hanDrawn) = WithFonts(f =>
+            {
+                bool loaded = f.CjkLoaded;
+                f.Measure("Tap to start", 40f);
+                f.Measure("TIERLINE", 60f, bold: true);
+                bool latin = f.CjkLoaded;
+                var face = f.For("普通人");
+                return (loaded, latin, f.CjkLoaded, ReferenceEquals(face, f.Cjk) && face.HasGlyph('普'));
+            });
+            Assert.False(afterLoad);
+            Assert.False(afterLatin);
+            Assert.True(afterHan);
+            Assert.True(hanDrawn);
+        }
+
         [RenderedFact]
         public void PicksTheCjkFaceForChineseAndTheBoldFaceWhenAsked()
         {

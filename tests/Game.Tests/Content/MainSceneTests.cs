@@ -60,6 +60,21 @@ namespace Tierline.Game.Tests.Content
             Assert.True(painted.Count == 0, "painted before any draw: " + string.Join(", ", painted));
         }
 
+        /// <summary>Every level start, the first one too, asks the host once to give the old level's memory back.</summary>
+        [Fact]
+        public void ALevelStartAsksOnceForUnusedMemoryToGoBack()
+        {
+            Resources.TakeUnloadRequest();
+            var run = new ContentRun(start: false);
+            run.Host.Frame();
+            Assert.True(Resources.TakeUnloadRequest(), "the first level's start did not ask");
+            run.Host.Frames(3);
+            Assert.False(Resources.TakeUnloadRequest(), "asked on frames that built no level");
+            run.Manager.ReloadLevel();
+            Assert.True(Resources.TakeUnloadRequest(), "a reload did not ask");
+            Assert.False(Resources.TakeUnloadRequest());
+        }
+
         [Fact]
         public void EffectPoolsHoldTheTemplatesThePlayerReleases()
         {

@@ -25,6 +25,7 @@ namespace Tierline.Game.Tests.Core
             ["ServicePanelsBuilder.s_boxController"] = "cache: the dialog box's animator states never change",
             ["LevelLibrary.s_levels"] = "cache: the packaged level files, parsed once",
             ["LevelLibrary.s_templates"] = "cache: the packaged level templates, parsed once",
+            ["LevelArt.s_holding"] = "cache: which level's scenery meshes are kept; any value builds the same levels",
             ["GameEntryBase.s_loadedTable"] = "the string table is read once at first launch; a reload keeps it",
             ["ShopJson.*"] = "generated serializer metadata for the saved shop: made once and only read",
         };

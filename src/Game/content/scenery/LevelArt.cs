@@ -4,12 +4,16 @@ using Tierline.Engine;
 
 /// <summary>
 /// The merged meshes of one level's scenery, made the first time the level is built and shared
-/// by every later copy, so replaying or reloading a level costs no mesh building. Sceneries that
-/// run the length of the track come in stretches (see <see cref="SceneryChunks"/>) so the camera
-/// draws only the ones it can see.
+/// by every later copy, so replaying or reloading a level costs no mesh building. Only the level
+/// last built keeps its meshes: holding every level's for good grew the game by several
+/// megabytes with each new level played, for a rebuild that costs a fraction of a level start.
+/// Sceneries that run the length of the track come in stretches (see <see cref="SceneryChunks"/>)
+/// so the camera draws only the ones it can see.
 /// </summary>
 public sealed class LevelArt
 {
+    static LevelArt s_holding;
+
     readonly Dictionary<string, (Mesh[] lit, Mesh[] glow)> _meshes = new Dictionary<string, (Mesh[], Mesh[])>();
     readonly int _seed;
 
@@ -24,6 +28,13 @@ public sealed class LevelArt
     /// </summary>
     public void Attach(GameObject go, string key, TrackFrame track, Action<SceneryKit> lay, bool alongTrack = false)
     {
+        if (!ReferenceEquals(s_holding, this))
+        {
+            // A level already built keeps the meshes it was given; only later builds of the
+            // other level lay them again.
+            s_holding?._meshes.Clear();
+            s_holding = this;
+        }
         if (!_meshes.TryGetValue(key, out var meshes))
         {
             var kit = new SceneryKit(track, _seed ^ SceneryKit.Seed(key));
