@@ -74,7 +74,12 @@ namespace Tierline.Desktop
         {
             // The game closes itself; the runtime's default would end it here, unsaved.
             context.Cancel = true;
-            int number = Number(context.Signal);
+            Receive(Number(context.Signal));
+        }
+
+        /// <summary>What a signal of this number does; the registrations call it, tests call it directly.</summary>
+        internal void Receive(int number)
+        {
             if (Interlocked.CompareExchange(ref _received, number, 0) != 0)
             {
                 _log("Tierline: a second " + Name(number) + ": leaving without waiting for the save");
