@@ -11,7 +11,7 @@ namespace Tierline.Bench
     /// <summary>
     /// Where a running frame's time goes, in one process at one window size: the whole frame, the
     /// bare copy of its scene, and the frame again with one thing switched off at a time (the bloom,
-    /// the sky, the interface, the scene itself, pixel filling, the target the scene is drawn into,
+    /// the sky, the interface, the scene itself, pixel filling, a target to draw the scene into,
     /// the batching). Every variant runs in short blocks taken in turn, round after round, so a load
     /// spike hits all of them alike; the table gives each one's median beside the whole frame's.
     ///
@@ -90,7 +90,7 @@ namespace Tierline.Bench
                     return 0;
                 }
 
-                bool cpuBlur = graphics.BlurOnCpu;
+                bool cpuBlur = graphics.BlurOnCpu, offscreen = graphics.SceneOffscreen;
                 int passes = bloom != null ? bloom.NumberOfPasses : 0;
                 void Bloom(bool on) { if (bloom != null) bloom.enabled = on; }
                 var variants = new List<Variant>
@@ -99,7 +99,7 @@ namespace Tierline.Bench
                     new Variant { Name = "bare copy of the scene", Bare = true, Switch = _ => { } },
                     new Variant { Name = "bare, one pixel filled", Bare = true, Switch = on => bare.ClipToOnePixel = on },
                     new Variant { Name = "no bloom", Switch = on => Bloom(!on) },
-                    new Variant { Name = "no bloom, straight to the window", Switch = on => { Bloom(!on); graphics.SceneOffscreen = !on; } },
+                    new Variant { Name = "no bloom, through a target", Switch = on => { Bloom(!on); graphics.SceneOffscreen = on || offscreen; } },
                     new Variant { Name = "no bloom, no sky", Switch = on => { Bloom(!on); graphics.DrawSky = !on; } },
                     new Variant { Name = "no bloom, no interface", Switch = on => { Bloom(!on); renderer.DrawInterface = !on; } },
                     new Variant { Name = "no bloom, one pixel filled", Switch = on => { Bloom(!on); device.ClipSceneToOnePixel = on; } },
@@ -110,6 +110,8 @@ namespace Tierline.Bench
                     new Variant { Name = "bloom, composite with one tap", Switch = on => graphics.SmoothBloomUpsample = !on },
                     new Variant { Name = "bloom, tent composite of four reads", Switch = on => graphics.CornerComposite = !on },
                     new Variant { Name = "bloom, blur passes on the GPU", Switch = on => graphics.BlurOnCpu = on ? false : cpuBlur },
+                    new Variant { Name = "bloom, the older ways: GPU blur, four-read composite, outlines as copies", Switch = on => { graphics.BlurOnCpu = on ? false : cpuBlur; renderer.OutlineInOnePass = !on; } },
+                    new Variant { Name = "no bloom, the older ways: through a target, outlines as copies", Switch = on => { Bloom(!on); graphics.SceneOffscreen = on || offscreen; renderer.OutlineInOnePass = !on; } },
                 };
 
                 var clock = new Stopwatch();

@@ -62,12 +62,12 @@ namespace Tierline.Engine.Raylib.Hosting
             _processStart = Process.GetCurrentProcess().StartTime;
 
             if (options.Msaa == null && !window.Multisampled)
-                log.Write(LogLevel.Info, "software GL (" + GlRenderer.Name + "): the window is not multisampled and the scene is drawn off screen, the cheaper way there");
+                log.Write(LogLevel.Info, "software GL (" + GlRenderer.Name + "): the window is not multisampled and the scene is drawn straight into it, the cheaper way there");
             _screen = new RaylibScreenInfo();
             _screen.Refresh();
             _device = new RenderDevice();
             _sprites = new ProceduralSprites();
-            Graphics = new RaylibGraphicsDevice(_device, _sprites) { SceneOffscreen = GlRenderer.IsSoftware, BlurOnCpu = GlRenderer.IsSoftware };
+            Graphics = new RaylibGraphicsDevice(_device, _sprites) { SceneOffscreen = GlRenderer.IsSoftware && window.Multisampled, BlurOnCpu = GlRenderer.IsSoftware };
             _capture = new FrameCapture();
             Renderer = new RaylibRenderer(Graphics, new UIPainter(Graphics.Textures, new FontCache(options.FontCharacters)), _capture);
             StartTimeline.Mark("devices");

@@ -102,7 +102,9 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>
         /// On: a camera that clears the whole window draws into a pooled target first and is copied
         /// onto the window, as a camera with bloom does anyway. Software GL fills its own targets far
-        /// faster than a (multisampled) window; on a GPU drawing straight in keeps the window's edges.
+        /// faster than a multisampled window; into a plain one, drawing straight in saves the copy
+        /// and a wait for the target to be finished. A picture capped below the window's size (see
+        /// <see cref="Graphics.maxScenePixels"/>) goes through a target either way, to be stretched.
         /// </summary>
         public bool SceneOffscreen { get; set; }
 
@@ -156,7 +158,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 bool covers = CoversWindow(scene.camera);
                 if (covers) _windowClearPending = false;
                 else ClearWindowIfPending();
-                if (SceneOffscreen && covers) DrawSceneThroughTarget(scene);
+                if (covers && (SceneOffscreen || Capped())) DrawSceneThroughTarget(scene);
                 else _scene.Draw(scene);
                 return;
             }
@@ -165,6 +167,13 @@ namespace Tierline.Engine.Raylib.Rendering
             RL.BeginTextureMode(gpu);
             _scene.Draw(scene);
             RL.EndTextureMode();
+        }
+
+        static bool Capped()
+        {
+            int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+            Graphics.ScenePixels(width, height, out int w, out int h);
+            return w != width || h != height;
         }
 
         // A camera that only clears depth draws over what is already on the window, so it has to go there.
