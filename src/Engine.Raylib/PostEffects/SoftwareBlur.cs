@@ -180,44 +180,50 @@ namespace Tierline.Engine.Raylib.PostEffects
         /// (±d, ±d) are separable: half of two taps along x, then half of two along y, each tap
         /// two texels with clamped indices.
         /// </summary>
-        internal void Blur(byte[] source, int sw, int sh, byte[] destination, int dw, int dh, Vector2 offset)
+        internal unsafe void Blur(byte[] source, int sw, int sh, byte[] destination, int dw, int dh, Vector2 offset)
         {
             Taps(dw, sw, offset.X + 0.5f, ref _columns, ref _columnWeights);
             Taps(dh, sh, offset.Y + 0.5f, ref _rows, ref _rowWeights);
             if (_row.Length < sw) _row = new Vector4[sw];
             if (_across.Length < sh * dw) _across = new Vector4[sh * dw];
 
-            // Along x, every source row: each destination column from its four weighted texels.
-            for (int y = 0; y < sh; y++)
+            fixed (byte* src = source, dst = destination)
+            fixed (Vector4* row = _row, across = _across)
+            fixed (int* columns = _columns, rows = _rows)
+            fixed (float* columnWeights = _columnWeights, rowWeights = _rowWeights)
             {
-                int at = y * sw * 4;
-                for (int x = 0; x < sw; x++, at += 4)
-                    _row[x] = new Vector4(source[at], source[at + 1], source[at + 2], source[at + 3]);
-                int line = y * dw;
-                for (int x = 0; x < dw; x++)
+                // Along x, every source row: each destination column from its four weighted texels.
+                for (int y = 0; y < sh; y++)
                 {
-                    int k = x * 4;
-                    _across[line + x] = _row[_columns[k]] * _columnWeights[k] + _row[_columns[k + 1]] * _columnWeights[k + 1]
-                        + _row[_columns[k + 2]] * _columnWeights[k + 2] + _row[_columns[k + 3]] * _columnWeights[k + 3];
+                    byte* texel = src + y * sw * 4;
+                    for (int x = 0; x < sw; x++, texel += 4)
+                        row[x] = new Vector4(texel[0], texel[1], texel[2], texel[3]);
+                    Vector4* line = across + y * dw;
+                    int* k = columns;
+                    float* w = columnWeights;
+                    for (int x = 0; x < dw; x++, k += 4, w += 4)
+                        line[x] = row[k[0]] * w[0] + row[k[1]] * w[1] + row[k[2]] * w[2] + row[k[3]] * w[3];
                 }
-            }
-            // Along y: each destination row from four weighted rows of that; alpha is opaque, as the pass writes it.
-            for (int y = 0; y < dh; y++)
-            {
-                int k = y * 4;
-                int r0 = _rows[k] * dw, r1 = _rows[k + 1] * dw, r2 = _rows[k + 2] * dw, r3 = _rows[k + 3] * dw;
-                float w0 = _rowWeights[k], w1 = _rowWeights[k + 1], w2 = _rowWeights[k + 2], w3 = _rowWeights[k + 3];
-                int at = y * dw * 4;
-                for (int x = 0; x < dw; x++, at += 4)
+                // Along y: each destination row from four weighted rows of that; alpha is opaque, as the pass writes it.
+                for (int y = 0; y < dh; y++)
                 {
-                    Vector4 v = _across[r0 + x] * w0 + _across[r1 + x] * w1 + _across[r2 + x] * w2 + _across[r3 + x] * w3;
-                    destination[at] = ToByte(v.X);
-                    destination[at + 1] = ToByte(v.Y);
-                    destination[at + 2] = ToByte(v.Z);
-                    destination[at + 3] = 255;
+                    int* k = rows + y * 4;
+                    float* w = rowWeights + y * 4;
+                    Vector4* r0 = across + k[0] * dw, r1 = across + k[1] * dw, r2 = across + k[2] * dw, r3 = across + k[3] * dw;
+                    float w0 = w[0], w1 = w[1], w2 = w[2], w3 = w[3];
+                    uint* o = (uint*)(dst + y * dw * 4);
+                    for (int x = 0; x < dw; x++)
+                    {
+                        // The weights sum to one, so the sum is already in 0..255: round to the nearest byte,
+                        // packed red first in memory (the machines this runs on are little-endian).
+                        Vector4 v = r0[x] * w0 + r1[x] * w1 + r2[x] * w2 + r3[x] * w3 + Half;
+                        o[x] = (uint)v.X | ((uint)v.Y << 8) | ((uint)v.Z << 16) | 0xFF000000u;
+                    }
                 }
             }
         }
+
+        static readonly Vector4 Half = new Vector4(0.5f);
 
         // For each of `count` destination texels: the two taps at centre ± reach (in source texels),
         // each split between the two source texels around it, every weight halved.
@@ -247,8 +253,5 @@ namespace Tierline.Engine.Raylib.PostEffects
             weights[k] = 0.5f * (1f - f);
             weights[k + 1] = 0.5f * f;
         }
-
-        // Bytes in, bytes out: the weights sum to one, so the sum is already in 0..255.
-        static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
     }
 }
