@@ -44,6 +44,13 @@ namespace Tierline.Desktop.Tests.Rendered
                 try
                 {
                     Assert.Equal(0, SendSignal(game.Id, signal));
+                    if (IgnoredByThisProcess(signal))
+                    {
+                        // Started under nohup (or the like): the game inherits the ignored hang-up and
+                        // must keep playing through it; a terminate then closes it the same careful way.
+                        Assert.False(game.WaitForExit(2000), "the game closed on a signal it was started ignoring");
+                        Assert.Equal(0, SendSignal(game.Id, 15));
+                    }
                     // The game is closing and still holds the change; then the other program lets go.
                     Thread.Sleep(1000);
                     Execute(other, "ROLLBACK");
@@ -62,6 +69,19 @@ namespace Tierline.Desktop.Tests.Rendered
             using SqliteKeyValueStore after = SqliteKeyValueStore.Open(save, null);
             Assert.Equal(1, after.GetInt("GiftReadyNum", -1));
             Assert.Equal("4242", after.GetString("COIN_PREF_KEY", null));
+        }
+
+        // A signal this process ignores is ignored by the game it starts too (POSIX keeps ignored
+        // signals across exec), as nohup intends; the mask is on Linux's status page.
+        static bool IgnoredByThisProcess(int signal)
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+                ulong mask = ulong.Parse(line.Substring("SigIgn:".Length).Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                return (mask & (1UL << (signal - 1))) != 0;
+            }
+            return false;
         }
 
         [RenderedFact]
