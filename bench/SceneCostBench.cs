@@ -102,6 +102,7 @@ namespace Tierline.Bench
                     new Variant { Name = "no bloom, through a target", Switch = on => { Bloom(!on); graphics.SceneOffscreen = on || offscreen; } },
                     new Variant { Name = "no bloom, no sky", Switch = on => { Bloom(!on); graphics.DrawSky = !on; } },
                     new Variant { Name = "no bloom, no interface", Switch = on => { Bloom(!on); renderer.DrawInterface = !on; } },
+                    new Variant { Name = "the interface drawn whole each frame (no steady layer)", Switch = on => renderer.KeepSteadyInterfaceLayer = !on },
                     new Variant { Name = "no bloom, one pixel filled", Switch = on => { Bloom(!on); device.ClipSceneToOnePixel = on; } },
                     new Variant { Name = "no bloom, small meshes one by one", Switch = on => { Bloom(!on); graphics.BatchSmallMeshes = !on; } },
                     new Variant { Name = "no scene, no interface (game + present)", Switch = on => { renderer.DrawScene = !on; renderer.DrawInterface = !on; } },
@@ -144,6 +145,7 @@ namespace Tierline.Bench
                     double p50 = Median(v.Times);
                     Console.WriteLine("| " + v.Name + " | " + F(p50) + " | " + F(Percentile(v.Times, 0.95)) + " | " + (p50 / whole).ToString("F2", CultureInfo.InvariantCulture) + " |");
                 }
+                Console.WriteLine("after the rounds, the interface's steady layer holds " + renderer.SteadyInterfaceCommands + " commands");
                 Graphics.ScenePixels(width, height, out int sceneWidth, out int sceneHeight);
                 BloomPassTimes.Run(device, sceneWidth, sceneHeight, rounds * 5);
             }
@@ -172,7 +174,8 @@ namespace Tierline.Bench
             }
             Console.WriteLine("the view: " + snapshot.items.Length + " items (" + meshes + " meshes, " + sprites + " sprites, " + particles + " particle systems; " + snapshot.opaqueCount + " opaque, "
                 + blended + " blended, " + unlit + " unlit, " + textured + " textured, " + doubleSided + " double-sided), sky " + (RenderSettings.skybox is null ? "none" : RenderSettings.skybox.shaderName)
-                + ", fog " + (RenderSettings.fog ? RenderSettings.fogMode.ToString() : "off") + ", " + host.Graphics.LastFrameDrawCalls + " draw calls, " + host.Graphics.BatchedItems + " items batched");
+                + ", fog " + (RenderSettings.fog ? RenderSettings.fogMode.ToString() : "off") + ", " + host.Graphics.LastFrameDrawCalls + " draw calls, " + host.Graphics.BatchedItems + " items batched"
+                + "; the interface's steady layer holds " + host.Renderer.SteadyInterfaceCommands + " commands");
         }
 
         static string Load()
