@@ -70,8 +70,14 @@ public class TierLadder : MonoBehaviour
     Transform _runner;
 
     // The lights of a step wait for the marker: mid-step, the lit rungs and the marker never disagree.
+    // They come on as soon as the marker is beside its new rung, not when its overshoot has settled,
+    // so the rung the arrow points at is never the dull one.
     int _pendingWorld, _pendingRung;
+    bool _lightPending;
     Action _light;
+
+    /// <summary>Canvas units from its new rung within which the marker counts as arrived and the rungs light.</summary>
+    public float arrivedWithin = 8f;
 
     protected override void Awake() => FindParts();
 
@@ -85,6 +91,7 @@ public class TierLadder : MonoBehaviour
             alpha = ahead <= 0f ? 1f : Mathf.Clamp01((ahead - doorsGoneAt) / (doorsClearFrom - doorsGoneAt));
         }
         _group.alpha = alpha;
+        if (_lightPending && MathF.Abs(markers[_pendingWorld].anchoredPosition.Y - MarkerY(_pendingWorld, _pendingRung)) <= arrivedWithin) _light();
         // A window that changes shape gets the ladders fitted again.
         if (transform is RectTransform own && own.rect.size != _fittedTo)
             for (int w = 0; w < 2; w++)
@@ -96,7 +103,12 @@ public class TierLadder : MonoBehaviour
         if (_found) return;
         _found = true;
         _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        _light = () => Light(_pendingWorld, _pendingRung, true);
+        _light = () =>
+        {
+            if (!_lightPending) return;
+            _lightPending = false;
+            Light(_pendingWorld, _pendingRung, true);
+        };
         for (int w = 0; w < 2; w++)
         {
             var ladder = (RectTransform)transform.Find(w == 0 ? MetaverseName : RealityName);
@@ -226,11 +238,13 @@ public class TierLadder : MonoBehaviour
         float y = MarkerY(world, rung);
         if (tween)
         {
+            _lightPending = true;
             _pendingWorld = world;
             _pendingRung = rung;
             marker.DOAnchorPosY(y, stepSeconds).SetEase(Ease.OutBack).OnComplete(_light).SetRecyclable();
             return;
         }
+        _lightPending = false;
         marker.anchoredPosition = new Vector2(marker.anchoredPosition.X, y);
         Light(world, rung, chosen);
     }

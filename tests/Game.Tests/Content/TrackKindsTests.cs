@@ -17,6 +17,24 @@ namespace Tierline.Game.Tests.Content
             effect: effect, effectPoolSize: 1, sound: GameSounds.Pickup, behaviour: go => go.AddComponent<RealityProps>());
 
         [Fact]
+        public void TheDollarsStrokeStandsOutOfItsSAtBothEndsSoTheSignDoesNotReadAsAFive()
+        {
+            var mesh = TrackArt.CoinSign;
+            // The S: three bars and two uprights, everything wider than the stroke.
+            float sTop = float.MinValue, sBottom = float.MaxValue, strokeTop = float.MinValue, strokeBottom = float.MaxValue;
+            foreach (var v in mesh.vertexData)
+            {
+                if (MathF.Abs(v.X) > TrackArt.StrokeWidth * 0.5f + 1e-4f) { sTop = MathF.Max(sTop, v.Y); sBottom = MathF.Min(sBottom, v.Y); }
+                else { strokeTop = MathF.Max(strokeTop, v.Y); strokeBottom = MathF.Min(strokeBottom, v.Y); }
+            }
+            float height = sTop - sBottom;
+            Assert.True(strokeTop - sTop >= height * 0.15f, $"the stroke stands {strokeTop - sTop:0.000} above an S {height:0.000} tall");
+            Assert.True(sBottom - strokeBottom >= height * 0.15f, $"the stroke stands {sBottom - strokeBottom:0.000} below an S {height:0.000} tall");
+            // Its colour is the S's: a grey stroke fades into the bars' tint.
+            foreach (var c in mesh.colorData) Assert.Equal((1f, 1f, 1f), (c.r, c.g, c.b));
+        }
+
+        [Fact]
         public void AKindWhoseEffectHasNoPoolEntryStopsTheBuildWithItsName()
         {
             var sparkle = new Template("Sparkle", () => new GameObject("Sparkle"));

@@ -94,6 +94,52 @@ namespace Tierline.Game.Tests.UI
             Assert.Equal(to, marker.anchoredPosition.Y, 2);
         }
 
+        [Theory]
+        // helpful pickups before the step, then one more helpful (a climb) or harmful ones (a fall)
+        [InlineData(3, true, 1)]
+        [InlineData(11, true, 3)]
+        [InlineData(7, false, 0)]
+        public void TheRungTheMarkerReachesIsLitAsSoonAsTheMarkerIsBesideIt(int before, bool climb, int rung)
+        {
+            var run = Running();
+            run.Manager.SelectDoor(true, 0.25f, 1);
+            run.Host.Frames(2);
+            for (int i = 0; i < before; i++) Take(run, false, true);
+            Settle(run);
+            var ladder = run.Hud.tierLadder;
+            var start = run.Data.curState;
+            // A fall needs the bar drained first; the step is the pickup that changes the tier.
+            for (int i = 0; i < 8 && run.Data.curState == start; i++)
+            {
+                bool cbpk = !climb;
+                if (cbpk) run.Manager.GetCbpk(0.25f);
+                else run.Manager.GetReality(0.25f);
+                if (run.Data.curState == start) run.Host.Frames(2);
+            }
+            Assert.Equal(TierLadder.StateOf(1, rung), run.Data.curState);
+            float target = ladder.MarkerY(1, rung);
+            var marker = ladder.markers[1];
+            bool halfway = false;
+            for (int frame = 0; frame < 30; frame++)
+            {
+                run.Host.Frame();
+                float off = MathF.Abs(marker.anchoredPosition.Y - target);
+                bool lit = ladder.rungs[1, rung].color.a > 0.9f;
+                bool litAbove = rung + 1 < TierLadder.Rungs && ladder.rungs[1, rung + 1].color.a > 0.9f;
+                // Far from its new rung, the marker still shows the old lights.
+                if (off > 20f) Assert.True(climb ? !lit : litAbove, $"frame {frame}: the lights changed with the marker {off:0.0} units from its rung");
+                // Beside it, the rung it points at is lit, and for a fall the one it left is not.
+                if (off <= 3f)
+                {
+                    halfway = true;
+                    Assert.True(lit, $"frame {frame}: the marker is {off:0.0} units from rung {rung + 1}, which is still dull");
+                    Assert.False(litAbove, $"frame {frame}: the rung above the marker is still lit");
+                    break;
+                }
+            }
+            Assert.True(halfway, "the marker never reached its rung");
+        }
+
         [Fact]
         public void BeforeTheDoorsBothLaddersStandSmallAndTheRunEndsWithThem()
         {

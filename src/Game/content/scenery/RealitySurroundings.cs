@@ -65,7 +65,7 @@ public static class RealitySurroundings
         foreach (float y in new[] { 0.62f, 0f, -0.62f }) k.lit.AddBox(new Vector3(0f, 5.4f + y, -0.12f), new Vector3(w, t, 0.04f), green);
         k.lit.AddBox(new Vector3(-w * 0.5f + t * 0.5f, 5.4f + 0.31f, -0.12f), new Vector3(t, 0.62f, 0.04f), green);
         k.lit.AddBox(new Vector3(w * 0.5f - t * 0.5f, 5.4f - 0.31f, -0.12f), new Vector3(t, 0.62f, 0.04f), green);
-        k.lit.AddBox(new Vector3(0f, 5.4f, -0.13f), new Vector3(0.12f, 1.9f, 0.04f), green);
+        k.lit.AddBox(new Vector3(0f, 5.4f, -0.13f), new Vector3(0.2f, 2.2f, 0.04f), green);
         k.lit.AddBox(new Vector3(-2.1f, 5.4f, -0.12f), new Vector3(0.7f, 1.6f, 0.04f), new Color(0.85f, 0.2f, 0.2f));
         k.lit.AddBox(new Vector3(2.1f, 5.4f, -0.12f), new Vector3(0.7f, 1.6f, 0.04f), new Color(0.85f, 0.2f, 0.2f));
     }

@@ -91,6 +91,9 @@ public static class TrackArt
         b.AddCylinder(new Vector3(0.22f, -0.01f, -0.06f), 0.13f, 0.05f, 12, new Color(0.55f, 0.55f, 0.55f), true, facing);
     });
 
+    /// <summary>The dollar's upright stroke: its width and its full height (the S spans 0.71).</summary>
+    public const float StrokeWidth = 0.09f, StrokeHeight = 1.05f;
+
     /// <summary>The Reality sign: a dollar drawn in solid blocks.</summary>
     public static Mesh CoinSign => s_coinSign ??= Build("Dollar Sign", b =>
     {
@@ -101,7 +104,9 @@ public static class TrackArt
         b.AddBox(new Vector3(0f, -0.3f, 0f), new Vector3(w, t, d), c);
         b.AddBox(new Vector3(-w * 0.5f + t * 0.5f, 0.15f, 0f), new Vector3(t, 0.3f, d), c);
         b.AddBox(new Vector3(w * 0.5f - t * 0.5f, -0.15f, 0f), new Vector3(t, 0.3f, d), c);
-        b.AddBox(new Vector3(0f, 0f, -0.01f), new Vector3(0.06f, 0.86f, d), new Color(0.8f, 0.8f, 0.8f));
+        // The stroke through the S stands well out at both ends and is nearly as thick as the S's
+        // bars: thinner or shorter, the sign reads as a 5 from down the road.
+        b.AddBox(new Vector3(0f, 0f, -0.01f), new Vector3(StrokeWidth, StrokeHeight, d), c);
     });
 
     /// <summary>An upright post, one unit tall, standing on its base.</summary>
