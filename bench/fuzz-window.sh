@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Random clicks, drags, keys and window resizes at the real game in its window under a virtual
 # display, for MINUTES (default 10), through the X server as a player's mouse would come. One game
-# process takes the whole run: the one press that would end it on purpose (the pause panel's
-# "Quit game" button, found by its place and colours) is held back and counted, every other press
-# goes where the dice say. RSS of that process once a minute; at the end the actions by kind, the
+# process takes the whole run: a click or drag that would touch the pause panel's "Quit game"
+# button while the panel is up (found by its place and colours), the one way to end the game on
+# purpose, is held back and counted; every other one goes where the dice say. The game's log says
+# why it closed, should it close anyway. RSS of that process once a minute; at the end the actions by kind, the
 # errors in the log, how the game took SIGTERM, and the save's integrity and values.
 # Needs xvfb, xdotool, imagemagick and sqlite3. Everything goes under /tmp.
 #   bench/fuzz-window.sh [MINUTES] [SEED]
@@ -50,11 +51,14 @@ quit_rect() { # w h -> x0 y0 x1 y1 resume_x resume_y
     top = h / 2 - 40 * s - 450 * s;
     printf "%d %d %d %d %d %d\n", w/2 - 290*s, top + 730*s, w/2 + 290*s, top + 890*s, w/2 - 240*s, top + 300*s }'
 }
-# True when a press at x y would land on "Quit game" with the pause panel up: inside the button's
-# place, and "Resume" green and "Quit game" grey where the panel puts them.
-on_quit_button() { # x y w h
+# True when a point is inside the button's place.
+in_quit_rect() { # x y w h
   read -r x0 y0 x1 y1 rx ry < <(quit_rect "$3" "$4")
-  [ "$1" -ge "$x0" ] && [ "$1" -le "$x1" ] && [ "$2" -ge "$y0" ] && [ "$2" -le "$y1" ] || return 1
+  [ "$1" -ge "$x0" ] && [ "$1" -le "$x1" ] && [ "$2" -ge "$y0" ] && [ "$2" -le "$y1" ]
+}
+# True when the pause panel is up: "Resume" green and "Quit game" grey where the panel puts them.
+pause_up() { # w h
+  read -r x0 y0 x1 y1 rx ry < <(quit_rect "$1" "$2")
   read -r wx wy < <(xdotool getwindowgeometry --shell "$window" 2>/dev/null | awk -F= '/^X=/ {x=$2} /^Y=/ {y=$2} END {print x+0, y+0}')
   resume=$(import -window root -crop "1x1+$((wx + rx))+$((wy + ry))" -depth 8 txt:- 2>/dev/null | awk 'NR==2 {print $3}')
   quit=$(import -window root -crop "1x1+$((wx + x0 + 12))+$((wy + (y0 + y1) / 2))" -depth 8 txt:- 2>/dev/null | awk 'NR==2 {print $3}')
@@ -73,7 +77,7 @@ echo "minute  pid  actions  RSS MB"
 while [ $SECONDS -lt $end ]; do
   if ! kill -0 "$pid" 2>/dev/null; then
     wait "$pid"; code=$?
-    ended="the game exited with code $code after $actions actions; the last ones were:"$'\n'"$(tail -5 "$actions_log")"
+    ended="the game exited with code $code after $actions actions ($(grep -a '^closing' "$out/game.log" | tail -1)); the last ones were:"$'\n'"$(tail -5 "$actions_log")"
     break
   fi
   if [ $SECONDS -ge $next_minute ]; then
@@ -86,17 +90,26 @@ while [ $SECONDS -lt $end ]; do
   w=${geometry%x*}; h=${geometry#*x}; w=${w:-360}; h=${h:-640}
   x=$((RANDOM % w)); y=$((RANDOM % h))
   kind=$((RANDOM % 10))
-  if [ $kind -le 5 ] && on_quit_button $x $y $w $h; then
-    held=$((held + 1))
-    echo "$((SECONDS - start)) held-back press on Quit game at $x $y (${w}x$h)" >>"$actions_log"
-    continue
+  # A drag's path is drawn first: the game may see its press only at the first step.
+  path=()
+  if [ $kind -ge 3 ] && [ $kind -le 5 ]; then
+    for step in 1 2 3 4 5 6; do path+=($(((x + RANDOM % w) / 2))); done
+  fi
+  if [ $kind -le 5 ]; then
+    touches=no
+    for px in $x "${path[@]}"; do in_quit_rect $px $y $w $h && touches=yes; done
+    if [ $touches = yes ] && pause_up $w $h; then
+      held=$((held + 1))
+      echo "$((SECONDS - start)) held-back press on Quit game at $x $y (${w}x$h)" >>"$actions_log"
+      continue
+    fi
   fi
   case $kind in
     0|1|2) xdotool mousemove --window "$window" $x $y click 1 2>/dev/null; clicks=$((clicks + 1))
            echo "$((SECONDS - start)) click $x $y (${w}x$h)" >>"$actions_log" ;;
     3|4|5) xdotool mousemove --window "$window" $x $y mousedown 1 2>/dev/null
            to=$x
-           for step in 1 2 3 4 5 6; do to=$(((x + RANDOM % w) / 2)); xdotool mousemove --window "$window" $to $y 2>/dev/null; sleep 0.03; done
+           for to in "${path[@]}"; do xdotool mousemove --window "$window" $to $y 2>/dev/null; sleep 0.03; done
            xdotool mouseup 1 2>/dev/null; drags=$((drags + 1))
            echo "$((SECONDS - start)) drag $x $y to $to $y (${w}x$h)" >>"$actions_log" ;;
     6|7|8) k=${keynames[$((RANDOM % ${#keynames[@]}))]}
@@ -114,7 +127,7 @@ if kill -0 "$pid" 2>/dev/null; then
   alive=yes
   echo "$(( (SECONDS - start) / 60 ))  $pid  $actions  $(awk '/VmRSS/ {printf "%.1f", $2 / 1024}' /proc/$pid/status)"
 fi
-echo "$minutes min: $actions actions ($clicks clicks, $drags drags, $keys keys, $resizes resizes), $held presses on Quit game held back; one process ($pid) still running at the end: $alive"
+echo "$minutes min: $actions actions ($clicks clicks, $drags drags, $keys keys, $resizes resizes), $held clicks and drags on Quit game held back; one process ($pid) still running at the end: $alive"
 echo "keys: $(for k in "${!keycount[@]}"; do printf '%s %s, ' "$k" "${keycount[$k]}"; done)"
 [ -n "$ended" ] && echo "$ended"
 if [ $alive = yes ]; then

@@ -178,6 +178,10 @@ namespace Tierline.Engine.Raylib.Hosting
         public int Run()
         {
             while (Step()) { }
+            // One line on why a game that was not counted out stopped: a run that ends unasked is
+            // then told apart from a player's quit in any log.
+            if (_window.CloseRequested) _log.Write(LogLevel.Info, "closing: the window was closed after " + FramesRun + " frames");
+            else if (Application.isQuitting) _log.Write(LogLevel.Info, "closing: the game asked to quit after " + FramesRun + " frames");
             if (!string.IsNullOrEmpty(_options.ScreenshotPath) && (_options.Frames <= 0 || FramesRun < _options.Frames))
             {
                 // Stopped by the window or the game: one more frame carries the picture.
