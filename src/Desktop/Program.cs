@@ -59,6 +59,8 @@ namespace Tierline.Desktop
                 LevelLibrary.UseLevels(levels);
             }
 
+            // The save is opened once a window exists, but its library can get ready meanwhile.
+            _ = System.Threading.Tasks.Task.Run(SqliteKeyValueStore.WarmUp);
             string storePath = StoreLocation.ForThisProcess(options.DataDir);
             string logFolder = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(storePath)) ?? ".", LogFolderName);
             // Written to disk once a window is open: a start that fails before leaves no files.

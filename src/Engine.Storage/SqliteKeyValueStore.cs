@@ -68,6 +68,25 @@ namespace Tierline.Engine.Storage
         public string Path { get; }
 
         /// <summary>
+        /// Readies the database library (its native part loaded, its types set up) on a database in
+        /// memory, touching no file: run on a worker thread while the window opens, it takes most
+        /// of the cost out of the <see cref="Open(string, Action{string})"/> that follows. Never
+        /// fails: a library that cannot load says so, properly, in that later open.
+        /// </summary>
+        public static void WarmUp()
+        {
+            try
+            {
+                using var connection = new SqliteConnection("Data Source=:memory:");
+                connection.Open();
+                Scalar(connection, "PRAGMA user_version");
+            }
+            catch (Exception e) when (e is SqliteException || e is DllNotFoundException || e is TypeInitializationException || e is InvalidOperationException)
+            {
+            }
+        }
+
+        /// <summary>
         /// Opens (creating if needed) the store at <paramref name="path"/>, creating its folder too. A file
         /// that is not a database, fails the integrity check, or belongs to another program is moved aside
         /// as "NAME.corrupt-yyyyMMdd-HHmmss" together with its side files, a fresh one takes its place, and
