@@ -92,6 +92,7 @@ namespace Tierline.Engine.Raylib.Hosting
             Input.multiTouchEnabled = true;
             Tierline.Engine.Graphics.Device = Graphics;
             Tierline.Engine.Graphics.maxScenePixels = GlRenderer.IsSoftware ? SoftwareScenePixels : 0;
+            Renderer.Interface.MaxLayerPixels = GlRenderer.IsSoftware ? SoftwareScenePixels : 0;
             _overlay = new FrameStatsOverlay(_stats, _device);
             Renderer.Overlay = _overlay;
             if (!string.IsNullOrEmpty(options.StatsPath))

@@ -71,6 +71,13 @@ namespace Tierline.Engine.Raylib.UIPainting
         public bool KeepSteadyLayer { get; set; } = true;
 
         /// <summary>
+        /// Windows larger than this many pixels keep no steady layer (0: any size does). The host
+        /// sets it on software GL, where at 2160 x 3840 the layer's 33 MB bought no time: the frame
+        /// cost the same, or a few per cent less, without it.
+        /// </summary>
+        public int MaxLayerPixels { get; set; }
+
+        /// <summary>
         /// On (the default): an outlined text's outline is drawn once per glyph by
         /// <see cref="OutlineShader"/>; off: as four moved copies of the text, the way it looks
         /// either way (the tests compare the two).
@@ -104,10 +111,17 @@ namespace Tierline.Engine.Raylib.UIPainting
 
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
-            if (_layerCommands > 0 && (!KeepSteadyLayer || same < _layerCommands || _layer.Texture.Width != width || _layer.Texture.Height != height))
+            bool layered = KeepSteadyLayer && (MaxLayerPixels <= 0 || (long)width * height <= MaxLayerPixels);
+            if (!layered && _layer.Id != 0)
+            {
+                RL.UnloadRenderTexture(_layer);
+                _layer = default;
+                _layerCommands = 0;
+            }
+            if (_layerCommands > 0 && (!layered || same < _layerCommands || _layer.Texture.Width != width || _layer.Texture.Height != height))
                 _layerCommands = 0;
             // Two frames in a row agreeing on the same longer steady run: worth drawing it once.
-            if (KeepSteadyLayer && same >= MinLayerCommands && same == _lastSame && same > _layerCommands)
+            if (layered && same >= MinLayerCommands && same == _lastSame && same > _layerCommands)
                 BuildLayer(same, width, height, commands, images, texts, library);
             _lastSame = same;
             int first = 0;

@@ -74,6 +74,11 @@ namespace Tierline.Desktop.Tests.Rendered
                 if (d > 2) off++;
             }
             Assert.True(off <= 20, off + " pixels differ by more than 2 (worst " + worst + ")");
+
+            // A window past 1080 x 1920 pixels keeps no layer on software GL: 33 MB at 2160 x 3840 for no time saved.
+            var big = FixtureRun.Shoot(_display, folder, "interface", "none", frames: 8, uiLayer: "on", output: output, size: "1200x1800");
+            Assert.Contains("interface layer: 0 commands", output[2]);
+            Assert.True(Picture.DistinctColours(big) > 20, "the large interface drew nothing");
         }
 
         /// <summary>Small parts sharing a material are drawn as one batch placed on the CPU: in far fewer draws, and looking as the parts drawn one by one.</summary>
