@@ -24,6 +24,7 @@ public class GamingView : UIPanel
         public const string RightStar = "RightStarImage";
         public const string TierText = "StateText";
         public const string BigTierText = "BigStateText";
+        public const string NextRung = "NextRungText";
         public const string Score = "ScoreText";
         public const string ScoreIcon = "Icon";
         public const string Banner = "TargetWorld";
@@ -50,6 +51,8 @@ public class GamingView : UIPanel
     public Image rightStarImg;
     public Text StateText;
     public Text bigStateText;
+    /// <summary>The rung a full bar leads to, at the bar's end ("\u21926" on rung 5); empty before the doors and at the top.</summary>
+    public Text nextRungText;
     public RectTransform handRectrans;
     public GameObject ArrowImage;
     public Text scoreText;
@@ -171,6 +174,7 @@ public class GamingView : UIPanel
         rightStarImg = transform.Find(Nodes.Bar + "/" + Nodes.RightStar).GetComponent<Image>();
         StateText = transform.Find(Nodes.Bar + "/" + Nodes.TierText).GetComponent<Text>();
         bigStateText = transform.Find(Nodes.Bar + "/" + Nodes.BigTierText).GetComponent<Text>();
+        nextRungText = transform.Find(Nodes.Bar + "/" + Nodes.NextRung)?.GetComponent<Text>();
         // The guide's parts are asked for only on the first level; a scene without them fails then.
         handRectrans = transform.Find("HandImage") as RectTransform;
         ArrowImage = transform.Find("ArrowImage")?.gameObject;
@@ -267,9 +271,20 @@ public class GamingView : UIPanel
     public void ShowTier(State state)
     {
         FindParts();
+        if (nextRungText != null) nextRungText.text = NextRungLabel(state);
         if (tierLadder == null) return;
         // The doors' sides matter only while both ladders stand before them.
         tierLadder.Show(state, state != State.NORMAL || WorldGateHints.MetaverseDoorOnLeft());
+    }
+
+    static readonly string[] s_nextRungLabels = new string[TierLadder.Rungs];
+
+    /// <summary>The bar's end label for a tier: an arrow and the number of the rung above it, or nothing at the top and before the doors.</summary>
+    public static string NextRungLabel(State state)
+    {
+        int rung = TierLadder.RungOf(state);
+        if (rung < 0 || rung + 1 >= TierLadder.Rungs) return "";
+        return s_nextRungLabels[rung] ??= "\u2192" + (rung + 2).ToString(CultureInfo.InvariantCulture);
     }
 
     public void ChangeStarImage(bool isCbpk)

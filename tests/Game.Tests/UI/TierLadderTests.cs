@@ -74,6 +74,8 @@ namespace Tierline.Game.Tests.UI
             int world = metaverse ? 0 : 1;
             Assert.Equal(TierLadder.StateOf(world, rung), run.Data.curState);
             AssertMarkerOn(run, world, rung);
+            // The bar's end names the rung a full bar leads to, counted as the ladder counts; none at the top.
+            Assert.Equal(rung == TierLadder.Rungs - 1 ? "" : "\u2192" + (rung + 2), run.Hud.nextRungText.text);
         }
 
         [Fact]
@@ -145,6 +147,7 @@ namespace Tierline.Game.Tests.UI
         {
             var run = Running();
             var ladder = run.Hud.tierLadder;
+            Assert.Equal("", run.Hud.nextRungText.text);
             for (int w = 0; w < 2; w++)
             {
                 Assert.True(ladder.ladders[w].gameObject.activeInHierarchy);

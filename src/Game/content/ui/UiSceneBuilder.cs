@@ -60,6 +60,8 @@ public static class UiSceneBuilder
     public static readonly Vector2 BarSize = new Vector2(360f, 34f);
     const float StarSize = 56f;
     const int BarFontSize = 27;
+    /// <summary>The room at the bar's right end for the rung it leads to.</summary>
+    const float NextRungWidth = 58f;
     /// <summary>The empty part of the bar lets the road through.</summary>
     const float BarTrackAlpha = 0.55f;
 
@@ -86,9 +88,13 @@ public static class UiSceneBuilder
         var reality = Img(Node(bar, GamingView.Nodes.RealityStar).Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.Reality);
         reality.gameObject.SetActive(false);
         Img(Node(bar, GamingView.Nodes.RightStar).Place(starLeft, Centre, new Vector2(-4f, 1f), starSize), UiSprites.Star(96), UiPalette.Neutral);
-        var state = Txt(Node(bar, GamingView.Nodes.TierText).Fill(StarSize * 0.5f, 0f, 0f, 0f), GamingView.TierName(5), BarFontSize, UiPalette.White);
+        var state = Txt(Node(bar, GamingView.Nodes.TierText).Fill(StarSize * 0.5f, 0f, NextRungWidth, 0f), GamingView.TierName(5), BarFontSize, UiPalette.White);
         BestFit(state, 18);
         Outlined(state, 2.5f);
+        // At the bar's end, the rung a full bar leads to: the bar reads as the way to that rung.
+        var next = Txt(Node(bar, GamingView.Nodes.NextRung).Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-12f, 1f), new Vector2(NextRungWidth, h)), "", BarFontSize - 3, UiPalette.Gold);
+        next.alignment = TextAnchor.MiddleRight;
+        Outlined(next, 2.5f);
         var big = Txt(Node(bar, GamingView.Nodes.BigTierText).Place(Top, Centre, new Vector2(0f, 190f), new Vector2(1000f, 150f)), "", 100, UiPalette.White);
         Outlined(big, 5f);
         big.gameObject.SetActive(false);
