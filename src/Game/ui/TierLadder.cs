@@ -38,6 +38,8 @@ public class TierLadder : MonoBehaviour
     public float stepSeconds = 0.3f;
     /// <summary>A rung above the runner's tier keeps this share of its colour's opacity.</summary>
     public float unreachedAlpha = 0.32f;
+    /// <summary>The size of the runner's own rung against the others.</summary>
+    public float hereRungScale = 1.22f;
     /// <summary>The colour of the runner's own name; the others keep the soft colour they were built with.</summary>
     public Color hereColor = new Color(1f, 1f, 1f, 1f);
 
@@ -257,6 +259,9 @@ public class TierLadder : MonoBehaviour
             if (!chosen || r > rung) c.a *= unreachedAlpha;
             rungs[world, r].color = c;
             if (numbers[world, r] != null) numbers[world, r].color = chosen && r <= rung ? litNumberColor : faintNumberColor;
+            // The runner's own rung stands a size larger than the rest: the place reads without hunting for the arrow.
+            float size = chosen && r == rung ? hereRungScale : 1f;
+            rungs[world, r].rectTransform.localScale = new Vector3(size, size, 1f);
         }
         int here = NameOf(world, rung);
         for (int n = 0; n < 5; n++)

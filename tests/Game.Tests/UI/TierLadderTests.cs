@@ -44,6 +44,8 @@ namespace Tierline.Game.Tests.UI
                 Assert.True(here == (r == rung), "marker at " + y + ", rung " + r + " at " + ladder.MarkerY(world, r) + ", expected rung " + rung);
                 // Rungs up to the runner's are lit, the ones above are faint.
                 Assert.True((ladder.rungs[world, r].color.a > 0.9f) == (r <= rung), "rung " + r + " alpha " + ladder.rungs[world, r].color.a + " with the runner on " + rung);
+                // Only the runner's own rung stands larger.
+                Assert.True((ladder.rungs[world, r].rectTransform.localScale.X > 1.1f) == (r == rung), "rung " + r + " at size " + ladder.rungs[world, r].rectTransform.localScale.X + " with the runner on " + rung);
             }
             int name = TierLadder.NameOf(world, rung);
             for (int n = 0; n < 5; n++)
