@@ -80,6 +80,20 @@ namespace Tierline.Engine.Tweening
         public static TweenerCore<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
             Register(new TweenerCore<Color>(getter, setter, endValue, duration));
 
+        /// <summary>
+        /// A value tween that reads and writes through <paramref name="owner"/>, so its getter and
+        /// setter can be static delegates made once; marked recyclable, it is reused like a shortcut.
+        /// </summary>
+        public static TweenerCore<T> To<T>(object owner, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
+        {
+            if (getter is null) throw new ArgumentNullException(nameof(getter));
+            if (setter is null) throw new ArgumentNullException(nameof(setter));
+            var t = Engine.TakeRecycled<TweenerCore<T>>();
+            if (t != null) t.Reuse(owner, getter, setter, endValue, duration);
+            else t = new TweenerCore<T>(owner, getter, setter, endValue, duration);
+            return Register(t);
+        }
+
         /// <summary>Rotations, along the shorter arc.</summary>
         public static TweenerCore<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
             Register(new TweenerCore<Quaternion>(getter, setter, endValue, duration));

@@ -52,7 +52,21 @@ public class CoinManager : ManagerBase
     /// <summary>What the counters show: the wallet less the coins still flying to them.</summary>
     public static BigInteger ShownCoin => Coin - s_flying;
 
-    public static string ShownCoinStr => BigToString(ShownCoin);
+    public static string ShownCoinStr => ShortForm(ShownCoin);
+
+    // The counter climbs through the same balances run after run (a win pays in twenty shares), so
+    // the texts it has shown are kept rather than formatted again at every landing coin.
+    const int ShortFormsKept = 1024;
+    static readonly System.Collections.Generic.Dictionary<BigInteger, string> s_shortForms = new System.Collections.Generic.Dictionary<BigInteger, string>();
+
+    static string ShortForm(BigInteger value)
+    {
+        if (s_shortForms.TryGetValue(value, out var text)) return text;
+        if (s_shortForms.Count >= ShortFormsKept) s_shortForms.Clear();
+        text = BigToString(value);
+        s_shortForms.Add(value, text);
+        return text;
+    }
 
     /// <summary>
     /// Pays <paramref name="amount"/> into the wallet, and so into the save, now, while the counters
@@ -149,5 +163,6 @@ public class CoinManager : ManagerBase
         firstget = true;
         _coin = BigInteger.Zero;
         s_flying = BigInteger.Zero;
+        s_shortForms.Clear();
     }
 }

@@ -23,6 +23,8 @@ public class CoinTween : LBehaviour
     static readonly Color s_faded = new Color(1f, 1f, 1f, 0f);
 
     Action _fadeDone;
+    static readonly Func<object, Color> s_imageColour = static o => ((Image)o).color;
+    static readonly Action<object, Color> s_setImageColour = static (o, c) => ((Image)o).color = c;
 
     protected override void Awake()
     {
@@ -86,12 +88,13 @@ public class CoinTween : LBehaviour
         var arrived = onComplete;
         onComplete = null;
         arrived?.Invoke();
-        transform.DOScale(s_popScale, 0.3f);
+        // Twenty coins land at every win: the pop and the fade are pooled tweens with delegates
+        // made once, so a landing costs nothing but the counter's text.
+        transform.DOScale(s_popScale, 0.3f).SetRecyclable();
         if (image != null)
         {
             _fadeDone ??= FadeDone;
-            var img = image;
-            DOTween.To(() => img.color, c => img.color = c, s_faded, 0.3f).SetTarget(img).OnComplete(_fadeDone);
+            DOTween.To(image, s_imageColour, s_setImageColour, s_faded, 0.3f).SetTarget(image).SetRecyclable().OnComplete(_fadeDone);
         }
         else
         {

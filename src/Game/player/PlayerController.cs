@@ -317,8 +317,8 @@ public class PlayerController : MonoBehaviour
             // sideways and along-track parts are moved: the rise that starts just after owns the
             // height, and a countdown that stops it early must leave the runner where it got to,
             // not let this move pull it back down to the ground.
-            transform.DOLocalMoveX(0f, 1f);
-            transform.DOLocalMoveZ(0f, 1f);
+            transform.DOLocalMoveX(0f, 1f).SetRecyclable();
+            transform.DOLocalMoveZ(0f, 1f).SetRecyclable();
         }
         if (state != State.CBPK_8 && state != State.REALITY_8) StartCoroutine(nameof(WinCoroutine));
     }
@@ -380,5 +380,5 @@ public class PlayerController : MonoBehaviour
     }
 
     /// <summary>Turns the character to face the camera, the short way round.</summary>
-    Tweener TurnBack() => transform.DOLocalRotate(s_facingBack, TurnTime, RotateMode.Fast);
+    Tweener TurnBack() => transform.DOLocalRotate(s_facingBack, TurnTime, RotateMode.Fast).SetRecyclable();
 }

@@ -43,12 +43,12 @@ public abstract class EndScreen : UIPanel
         {
             DOTween.Kill(_card);
             _card.localScale = new Vector3(0.7f, 0.7f, 1f);
-            _card.DOScale(Vector3.One, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
+            _card.DOScale(Vector3.One, 0.35f).SetEase(Ease.OutBack).SetUpdate(true).SetRecyclable();
         }
         if (_rays != null)
         {
             DOTween.Kill(_rays);
-            _rays.DOLocalRotate(new Vector3(0f, 0f, -360f), 12f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
+            _rays.DOLocalRotate(new Vector3(0f, 0f, -360f), 12f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true).SetRecyclable();
         }
     }
 

@@ -115,7 +115,6 @@ public class GamingView : UIPanel
     /// <summary>Canvas units between the bar's right end and the centre of the pop's figure box (its badge stands left of the box).</summary>
     public float scoreGap = 173f;
 
-    Sequence _targetSequence;
 
     bool _found;
 
@@ -297,10 +296,11 @@ public class GamingView : UIPanel
     public void UpdateTarget(bool isCbpk)
     {
         target.Visible(true);
-        _targetSequence.Kill();
-        _targetSequence = DOTween.Sequence()
-            .Append(target.DOScale(bigScale, 0.7f).SetRecyclable())
-            .Append(target.DOScale(smallScale, 0.7f).SetRecyclable());
+        // Grow, then shrink from wherever the growth ended: two pooled tweens, the second held back
+        // by the first's length, where a sequence would be a new object at every world gate.
+        DOTween.Kill(target);
+        target.DOScale(bigScale, 0.7f).SetRecyclable();
+        target.DOScale(smallScale, 0.7f).SetDelay(0.7f).SetRecyclable();
         targetText.text = isCbpk ? UiText.Get(UiText.Metaverse, "Metaverse") : UiText.Get(UiText.Reality, "Reality");
         var banner = target.GetComponent<Image>();
         if (banner != null) banner.color = isCbpk ? targetCbpkColor : targetRealityColor;

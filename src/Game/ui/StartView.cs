@@ -41,7 +41,7 @@ public class StartView : UIPanel
         if (callToAction == null) return;
         DOTween.Kill(callToAction);
         callToAction.localScale = Vector3.One;
-        callToAction.DOScale(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        callToAction.DOScale(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetRecyclable();
     }
 
     /// <summary>

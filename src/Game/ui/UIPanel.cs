@@ -71,9 +71,9 @@ public class UIPanel : LBehaviour
     public void UIToScaleTween(Vector3 scale, float timer, string except = null, Action complete = null)
     {
         for (int i = 0; i < imagelist.Count; i++)
-            if (!IsExcepted(imagelist[i], except)) imagelist[i].transform.DOScale(scale, timer).SetUpdate(true);
+            if (!IsExcepted(imagelist[i], except)) imagelist[i].transform.DOScale(scale, timer).SetUpdate(true).SetRecyclable();
         for (int i = 0; i < textlist.Count; i++)
-            if (!IsExcepted(textlist[i], except)) textlist[i].transform.DOScale(scale, timer).SetUpdate(true);
+            if (!IsExcepted(textlist[i], except)) textlist[i].transform.DOScale(scale, timer).SetUpdate(true).SetRecyclable();
         ArmCompletion(timer, complete);
     }
 

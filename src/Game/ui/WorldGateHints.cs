@@ -195,6 +195,6 @@ public class WorldGateHints : MonoBehaviour
         _noticeLeft = NoticeTime;
         DOTween.Kill(t);
         t.localScale = new Vector3(0.4f, 0.4f, 1f);
-        t.DOScale(Vector3.One, 0.35f).SetEase(Ease.OutBack);
+        t.DOScale(Vector3.One, 0.35f).SetEase(Ease.OutBack).SetRecyclable();
     }
 }

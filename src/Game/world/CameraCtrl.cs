@@ -89,14 +89,27 @@ public class CameraCtrl : MonoBehaviour
 
     void FadeOverlay(float alpha)
     {
-        var overlay = spriteRenderer;
-        DOTween.To(() => overlay.color.a, a =>
-        {
-            var c = overlay.color;
-            c.a = a;
-            overlay.color = c;
-        }, alpha, changeTime).SetTarget(overlay);
+        DOTween.To(spriteRenderer, s_overlayAlpha, s_setOverlayAlpha, alpha, changeTime).SetTarget(spriteRenderer).SetRecyclable();
     }
+
+    // The world gate and every world change tween the overlay and the bloom: through the owner,
+    // with delegates made once and tweens from the pool, a change costs no garbage.
+    static readonly Func<object, float> s_overlayAlpha = static o => ((SpriteRenderer)o).color.a;
+    static readonly Action<object, float> s_setOverlayAlpha = static (o, a) =>
+    {
+        var overlay = (SpriteRenderer)o;
+        var c = overlay.color;
+        c.a = a;
+        overlay.color = c;
+    };
+    static readonly Func<object, int> s_passes = static o => ((MobileBloom)o).NumberOfPasses;
+    static readonly Action<object, int> s_setPasses = static (o, v) => ((MobileBloom)o).NumberOfPasses = v;
+    static readonly Func<object, float> s_blur = static o => ((MobileBloom)o).BlurAmount;
+    static readonly Action<object, float> s_setBlur = static (o, v) => ((MobileBloom)o).BlurAmount = v;
+    static readonly Func<object, float> s_amount = static o => ((MobileBloom)o).BloomAmount;
+    static readonly Action<object, float> s_setAmount = static (o, v) => ((MobileBloom)o).BloomAmount = v;
+    static readonly Func<object, float> s_threshold = static o => ((MobileBloom)o).BloomThreshold;
+    static readonly Action<object, float> s_setThreshold = static (o, v) => ((MobileBloom)o).BloomThreshold = v;
 
     public void SetCbpkBloom() => TweenBloom(5, 0.42f, 1.93f, 0.8f);
 
@@ -105,48 +118,48 @@ public class CameraCtrl : MonoBehaviour
     void TweenBloom(int passes, float blur, float amount, float threshold)
     {
         var bloom = mobileBloom;
-        DOTween.To(() => bloom.NumberOfPasses, v => bloom.NumberOfPasses = v, passes, changeTime).SetTarget(bloom);
-        DOTween.To(() => bloom.BlurAmount, v => bloom.BlurAmount = v, blur, changeTime).SetTarget(bloom);
-        DOTween.To(() => bloom.BloomAmount, v => bloom.BloomAmount = v, amount, changeTime).SetTarget(bloom);
-        DOTween.To(() => bloom.BloomThreshold, v => bloom.BloomThreshold = v, threshold, changeTime).SetTarget(bloom);
+        DOTween.To(bloom, s_passes, s_setPasses, passes, changeTime).SetTarget(bloom).SetRecyclable();
+        DOTween.To(bloom, s_blur, s_setBlur, blur, changeTime).SetTarget(bloom).SetRecyclable();
+        DOTween.To(bloom, s_amount, s_setAmount, amount, changeTime).SetTarget(bloom).SetRecyclable();
+        DOTween.To(bloom, s_threshold, s_setThreshold, threshold, changeTime).SetTarget(bloom).SetRecyclable();
     }
 
     // ---- finish and fail moves ----------------------------------------------------------------
 
     /// <summary>At the settlement of a won run: the camera comes to the depth of <see cref="endResetPos"/>.</summary>
-    public void ResetRotation() => _cameraTrans.DOMoveZ(endResetPos.position.Z, MoveTime);
+    public void ResetRotation() => _cameraTrans.DOMoveZ(endResetPos.position.Z, MoveTime).SetRecyclable();
 
     /// <summary>The end of a top-tier win.</summary>
     public void CloseFollow()
     {
         openFollow = false;
-        _cameraTrans.DOMove(endTargetPos.position, MoveTime);
+        _cameraTrans.DOMove(endTargetPos.position, MoveTime).SetRecyclable();
     }
 
     /// <summary>The run is won.</summary>
     public void StopFollow()
     {
         openFollow = false;
-        _cameraTrans.DOMove(failPos.position, MoveTime);
+        _cameraTrans.DOMove(failPos.position, MoveTime).SetRecyclable();
     }
 
     /// <summary>The run is lost on the track.</summary>
     public void MiddleFail()
     {
         openFollow = false;
-        _cameraTrans.DOMove(middleFailPos.position, MoveTime);
+        _cameraTrans.DOMove(middleFailPos.position, MoveTime).SetRecyclable();
     }
 
     /// <summary>The run is lost at the finish: the rig swings back first, carrying the camera, then the camera leaves it.</summary>
     public void FailControl()
     {
-        transform.DOLocalMove(resetPos.localPosition, MoveTime);
-        transform.DOLocalRotateQuaternion(resetPos.localRotation, MoveTime).OnComplete(_failMove ?? FailMove);
+        transform.DOLocalMove(resetPos.localPosition, MoveTime).SetRecyclable();
+        transform.DOLocalRotateQuaternion(resetPos.localRotation, MoveTime).SetRecyclable().OnComplete(_failMove ?? FailMove);
     }
 
     void FailMove()
     {
         openFollow = false;
-        _cameraTrans.DOMove(failPos.position, MoveTime);
+        _cameraTrans.DOMove(failPos.position, MoveTime).SetRecyclable();
     }
 }

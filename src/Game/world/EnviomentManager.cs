@@ -96,7 +96,7 @@ public class EnviomentManager : MonoBehaviour
     {
         var t = scenery.transform;
         t.position = from.position;
-        return t.DOMove(to.position, duration);
+        return t.DOMove(to.position, duration).SetRecyclable();
     }
 
     void HideReality() => reality_Scene.Visible(false);
@@ -108,7 +108,7 @@ public class EnviomentManager : MonoBehaviour
     {
         reality_around.Visible(true);
         reality_around.transform.position = reality_around_InitPos.position;
-        reality_around.transform.DOMove(reality_around_TargetPos.position, realitCchangeTime);
+        reality_around.transform.DOMove(reality_around_TargetPos.position, realitCchangeTime).SetRecyclable();
     }
 
     void OnGameEnd()
@@ -116,9 +116,15 @@ public class EnviomentManager : MonoBehaviour
         var tower = curSceneIndex != 0 ? reality_Tower : cbpk_Tower;
         var target = curSceneIndex != 0 ? endTowerTarget_Reality : endTowerTarget_Cbpk;
         tower.Visible(true);
-        var node = tower.transform;
+        _tower = tower.transform;
+        _towerTarget = target;
         // Rises to its mark, then sinks one unit to rest; the target is read again when the rise ends.
-        node.DOMove(target.position, TowerRiseTime)
-            .OnComplete(() => node.DOMove(target.position - Vec.up, TowerSettleTime));
+        _settleTower ??= SettleTower;
+        _tower.DOMove(target.position, TowerRiseTime).SetRecyclable().OnComplete(_settleTower);
     }
+
+    Transform _tower, _towerTarget;
+    Action _settleTower;
+
+    void SettleTower() => _tower.DOMove(_towerTarget.position - Vec.up, TowerSettleTime).SetRecyclable();
 }

@@ -160,5 +160,47 @@ namespace Tierline.Engine.Tests.Tweening
             Assert.Equal(0, bytes);
             Assert.Equal(Vector3.One, node.localScale);
         }
+
+        sealed class Gauge
+        {
+            public float level;
+        }
+
+        static readonly Func<object, float> s_level = static o => ((Gauge)o).level;
+        static readonly Action<object, float> s_setLevel = static (o, v) => ((Gauge)o).level = v;
+
+        [Fact]
+        public void AValueTweenThroughItsOwnerIsReusedAndFillsEachOwnerOnItsOwn()
+        {
+            var first = new Gauge();
+            var firstTween = DOTween.To(first, s_level, s_setLevel, 1f, 0.1f).SetEase(Ease.Linear).SetRecyclable();
+            Host.Frames(12);
+            Assert.Equal(1f, first.level);
+
+            // Made again for another owner: the same tween, reading and writing the new owner only.
+            var second = new Gauge { level = 4f };
+            var secondTween = DOTween.To(second, s_level, s_setLevel, 2f, 0.5f).SetEase(Ease.Linear);
+            Assert.Same(firstTween, secondTween);
+            first.level = 9f;
+            Host.Frames(15);
+            Assert.Equal(3f, second.level, 2);
+            Assert.Equal(9f, first.level);
+            Host.Frames(20);
+            Assert.Equal(2f, second.level);
+
+            // A fade made at every landing of a coin costs nothing once the pool holds one.
+            var gauge = new Gauge();
+            long bytes = Allocations.Fewest(() =>
+            {
+                for (int i = 0; i < 10; i++)
+                {
+                    gauge.level = 0f;
+                    DOTween.To(gauge, s_level, s_setLevel, 1f, 0.1f).SetRecyclable();
+                    Host.Frames(8);
+                }
+            });
+            Assert.Equal(0, bytes);
+            Assert.Equal(1f, gauge.level);
+        }
     }
 }
