@@ -42,7 +42,7 @@ internal static class TierLadderBuilder
         var ladder = Node(root, name).Place(TopRight, TopRight, new Vector2(-12f, -12f), new Vector2(Width, Height));
         // A plate of its own: white names over neon towers or bright trees read only on a dark ground.
         // Nearly opaque, so the scenery behind it does not show through as clutter.
-        Sliced(Img(Node(ladder, "Plate").Fill(), UiSprites.Rounded(28), new Color(UiPalette.Night.r, UiPalette.Night.g, UiPalette.Night.b, 0.9f)));
+        Sliced(Img(Node(ladder, "Plate").Fill(), UiSprites.Rounded(28), new Color(UiPalette.Night.r, UiPalette.Night.g, UiPalette.Night.b, 0.96f)));
         var head = Txt(Node(ladder, "Txt_World").Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(Width - 20f, Header - 6f)), title, 32, titleColour);
         BestFit(head, 22);
         Outlined(head, 2f);

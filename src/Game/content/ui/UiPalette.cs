@@ -46,7 +46,7 @@ public static class UiPalette
     /// <summary>The shades at the top and bottom of the start screen.</summary>
     public static readonly Color Shade = new Color(Night.r, Night.g, Night.b, 0.6f);
     /// <summary>The level pill of the top bar.</summary>
-    public static readonly Color Pill = new Color(Night.r, Night.g, Night.b, 0.72f);
+    public static readonly Color Pill = new Color(Night.r, Night.g, Night.b, 0.9f);
     /// <summary>Outline of texts laid over the 3D picture.</summary>
     public static readonly Color TextOutline = new Color(Ink.r, Ink.g, Ink.b, 0.92f);
 
