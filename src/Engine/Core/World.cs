@@ -582,14 +582,33 @@ namespace Tierline.Engine
             return l.ToArray();
         }
 
+        // The walk of FindObjectOfType, kept: screens look things up when they show, and a walk
+        // that made its own stack (and an enumerator) each time left garbage at every end of a run.
+        readonly Stack<GameObject> _findStack = new Stack<GameObject>();
+
         internal T FindObjectOfType<T>(bool includeInactive) where T : Component
         {
-            foreach (var go in AllObjects(includeInactive))
+            // GetComponent never finds objects in turn, but a spare stack keeps a walk inside a walk sound.
+            var stack = _findStack.Count == 0 ? _findStack : new Stack<GameObject>();
+            try
             {
-                var c = go.GetComponent<T>();
-                if (c != null && (includeInactive || !(c is Behaviour b) || b.enabled)) return c;
+                // Depth first from the roots in order, as AllObjects walks.
+                for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+                while (stack.Count > 0)
+                {
+                    var go = stack.Pop();
+                    if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
+                    var c = go.GetComponent<T>();
+                    if (c != null && (includeInactive || !(c is Behaviour b) || b.enabled)) return c;
+                    var kids = go.transform._children;
+                    for (int i = kids.Count - 1; i >= 0; i--) stack.Push(kids[i]._gameObject);
+                }
+                return null;
             }
-            return null;
+            finally
+            {
+                stack.Clear();
+            }
         }
 
         internal T[] FindObjectsOfType<T>(bool includeInactive) where T : Component

@@ -647,7 +647,7 @@ public class GamingView : UIPanel
         var p = handRectrans.anchoredPosition;
         p.X = -100f;
         handRectrans.anchoredPosition = p;
-        handRectrans.DOAnchorPosX(130f, 1f).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        handRectrans.DOAnchorPosX(130f, 1f).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetRecyclable();
     }
 
     public void OnClickScreen(GameObject go)

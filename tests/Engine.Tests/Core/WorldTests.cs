@@ -26,6 +26,34 @@ namespace Tierline.Engine.Tests.Core
             Assert.Single(EngineObject.FindObjectsOfType<Marker>(true));
         }
 
+        sealed class Door : MonoBehaviour { }
+
+        [Theory]
+        [InlineData(false, "second")]
+        [InlineData(true, "hidden")]
+        public void FindObjectOfTypeTakesTheFirstDepthFirstAndAllocatesNothing(bool includeInactive, string expected)
+        {
+            // Roots in order, each tree depth first: a hidden door under the first root comes before
+            // the later roots' doors, and is skipped unless inactive objects count.
+            var first = new GameObject("first");
+            var hidden = new GameObject("hidden");
+            hidden.transform.SetParent(first.transform, false);
+            hidden.AddComponent<Door>();
+            hidden.SetActive(false);
+            for (int i = 0; i < 40; i++) new GameObject("filler " + i).transform.SetParent(first.transform, false);
+            var second = new GameObject("second");
+            second.AddComponent<Door>();
+            new GameObject("third").AddComponent<Door>();
+
+            Assert.Equal(expected, EngineObject.FindObjectOfType<Door>(includeInactive).gameObject.name);
+            Assert.Null(EngineObject.FindObjectOfType<Marker>(includeInactive));
+            Assert.Equal(0, Tierline.Testing.Allocations.Fewest(() =>
+            {
+                EngineObject.FindObjectOfType<Door>(includeInactive);
+                EngineObject.FindObjectOfType<Marker>(includeInactive);
+            }));
+        }
+
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
