@@ -99,8 +99,6 @@ public static class UiSceneBuilder
         Outlined(big, 5f);
         big.gameObject.SetActive(false);
 
-        TierLadderBuilder.Build(panel);
-
         // Bar progress, not money: in the bar's tint (the HUD sets it), beside the bar's end, the
         // figure after a small bar with an arrow.
         var score = Txt(Node(panel, GamingView.Nodes.Score).Place(Centre, Centre, new Vector2(240f, 160f), new Vector2(130f, 70f)), "", 48, UiPalette.White);
@@ -113,6 +111,9 @@ public static class UiSceneBuilder
         Img(banner, UiSprites.Ribbon(660, 136), UiPalette.Reality);
         Outlined(Txt(Node(banner, GamingView.Nodes.BannerText).Fill(60f, 14f, 60f, 10f), "", 64, UiPalette.White), 4f);
         banner.gameObject.SetActive(false);
+
+        // After the banner, so the ladder stays readable while the banner sweeps in large.
+        TierLadderBuilder.Build(panel);
 
         // The bubble's pivot is its tail's tip, so it sits on the point it is placed at.
         var bubble = Node(panel, GamingView.Nodes.Dialog).Place(Centre, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(760f, 210f));
