@@ -53,7 +53,7 @@ namespace Tierline.Desktop.Tests.Rendered
                     }
                     // The game is closing and still holds the change; then the other program lets go.
                     Thread.Sleep(1000);
-                    Execute(other, "ROLLBACK");
+                    Tools.Execute(other, "ROLLBACK");
                     other.Dispose();
 
                     Assert.True(game.WaitForExit(30_000), "the game did not close after the signal");
@@ -128,11 +128,11 @@ namespace Tierline.Desktop.Tests.Rendered
             other = new SqliteConnection($"Data Source={save};Pooling=False");
             try
             {
-                Assert.True(WaitFor(() => Journal(journal).Contains("end ", StringComparison.Ordinal), 60), "the game never landed its first changes");
+                Assert.True(Tools.WaitFor(() => Journal(journal).Contains("end ", StringComparison.Ordinal), 60), "the game never landed its first changes");
                 Assert.DoesNotContain("GiftReadyNum\ti 1", Journal(journal));
                 other.Open();
-                Execute(other, "BEGIN EXCLUSIVE; UPDATE prefs SET kind = kind WHERE key = 'COIN_PREF_KEY';");
-                Assert.True(WaitFor(() => Journal(journal).Contains("GiftReadyNum\ti 1", StringComparison.Ordinal), GiftDueSeconds + 30),
+                Tools.Execute(other, "BEGIN EXCLUSIVE; UPDATE prefs SET kind = kind WHERE key = 'COIN_PREF_KEY';");
+                Assert.True(Tools.WaitFor(() => Journal(journal).Contains("GiftReadyNum\ti 1", StringComparison.Ordinal), GiftDueSeconds + 30),
                     "the game never tried to save the ready gift");
                 return game;
             }
@@ -158,22 +158,6 @@ namespace Tierline.Desktop.Tests.Rendered
             }
         }
 
-        static void Execute(SqliteConnection connection, string sql)
-        {
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-        }
 
-        static bool WaitFor(Func<bool> condition, int seconds)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < seconds)
-            {
-                if (condition()) return true;
-                Thread.Sleep(50);
-            }
-            return condition();
-        }
     }
 }

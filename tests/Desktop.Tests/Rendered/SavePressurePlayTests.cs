@@ -60,16 +60,16 @@ namespace Tierline.Desktop.Tests.Rendered
                 WaitForTheStartUpsWrites(save);
                 using var other = new SqliteConnection($"Data Source={save};Pooling=False");
                 other.Open();
-                Execute(other, "BEGIN EXCLUSIVE; UPDATE prefs SET kind = kind WHERE key = 'COIN_PREF_KEY';");
+                Tools.Execute(other, "BEGIN EXCLUSIVE; UPDATE prefs SET kind = kind WHERE key = 'COIN_PREF_KEY';");
                 Assert.True(DateTime.UtcNow < due, "the game took longer to start than the gift's countdown; nothing was tested");
 
                 // Longer after the change than any wait on a lock, so a write that waits and gives up is seen to.
                 Thread.Sleep(due.AddSeconds(8) - DateTime.UtcNow);
                 Assert.False(game.HasExited, "the game ended while the save was locked");
-                Execute(other, "ROLLBACK");
+                Tools.Execute(other, "ROLLBACK");
                 other.Close();
 
-                Assert.True(WaitFor(() => ReadInt(save, "GiftReadyNum") == 1, 15), "the ready gift never reached the file after the lock went");
+                Assert.True(Tools.WaitFor(() => ReadInt(save, "GiftReadyNum") == 1, 15), "the ready gift never reached the file after the lock went");
                 Assert.Equal("98765", ReadText(save, "COIN_PREF_KEY"));
             }
             finally
@@ -139,7 +139,7 @@ namespace Tierline.Desktop.Tests.Rendered
                 Assert.True(ReadInt(save, "GiftReadyNum") == 0, "the gift landed on a full disk: the disk was not full, nothing was tested");
                 disk.MakeRoom();
 
-                Assert.True(WaitFor(() => ReadInt(save, "GiftReadyNum") == 1, 15), "the ready gift never reached the file once there was room");
+                Assert.True(Tools.WaitFor(() => ReadInt(save, "GiftReadyNum") == 1, 15), "the ready gift never reached the file once there was room");
                 Assert.Equal("98765", ReadText(save, "COIN_PREF_KEY"));
             }
             finally
@@ -155,7 +155,7 @@ namespace Tierline.Desktop.Tests.Rendered
         static void WaitForTheStartUpsWrites(string save)
         {
             string[] written = { "SHOP_PREF_KEY", "SoundOn", "VibratorEnable", "Day6" };
-            Assert.True(WaitFor(() => ReadInt(save, "LevelNumber") == 9 && Array.TrueForAll(written, k => ReadRow(save, k, out _, out _)), 60),
+            Assert.True(Tools.WaitFor(() => ReadInt(save, "LevelNumber") == 9 && Array.TrueForAll(written, k => ReadRow(save, k, out _, out _)), 60),
                 "the game never saved what a start saves");
             Thread.Sleep(1500);
         }
@@ -211,22 +211,6 @@ namespace Tierline.Desktop.Tests.Rendered
             }
         }
 
-        static void Execute(SqliteConnection connection, string sql)
-        {
-            using SqliteCommand command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-        }
 
-        static bool WaitFor(Func<bool> condition, int seconds)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < seconds)
-            {
-                if (condition()) return true;
-                Thread.Sleep(100);
-            }
-            return condition();
-        }
     }
 }
