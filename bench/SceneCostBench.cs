@@ -110,6 +110,8 @@ namespace Tierline.Bench
                     new Variant { Name = "bloom without its blur chain", Switch = on => { if (bloom != null) bloom.NumberOfPasses = on ? 1 : passes; } },
                     new Variant { Name = "bloom, composite with one tap", Switch = on => graphics.SmoothBloomUpsample = !on },
                     new Variant { Name = "bloom, tent composite of four reads", Switch = on => graphics.CornerComposite = !on },
+                    new Variant { Name = "untextured meshes read the white texture", Switch = on => device.UntexturedWithoutRead = !on },
+                    new Variant { Name = "no bloom, untextured meshes read the white texture", Switch = on => { Bloom(!on); device.UntexturedWithoutRead = !on; } },
                     new Variant { Name = "bloom, blur passes on the GPU", Switch = on => graphics.BlurOnCpu = on ? false : cpuBlur },
                     new Variant { Name = "bloom, the older ways: GPU blur, four-read composite, outlines as copies", Switch = on => { graphics.BlurOnCpu = on ? false : cpuBlur; renderer.OutlineInOnePass = !on; } },
                     new Variant { Name = "no bloom, the older ways: through a target, outlines as copies", Switch = on => { Bloom(!on); graphics.SceneOffscreen = on || offscreen; renderer.OutlineInOnePass = !on; } },

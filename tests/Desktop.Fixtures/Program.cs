@@ -6,7 +6,7 @@ namespace Tierline.Desktop.Fixtures
 {
     /// <summary>
     /// Runs one fixture scene in the real host and writes its last frame:
-    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--blur cpu|gpu] [--outline one-pass|copies] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH</c>;
+    /// <c>--scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--blur cpu|gpu] [--step SECONDS] [--outline one-pass|copies] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH</c>;
     /// the scene "main" is the game's own, with nothing saved. With it, <c>--level N</c> starts at
     /// level N and <c>--bot metaverse|reality|none [--greedy-until D] [--keys]</c> plays the run (see
     /// <see cref="LanePlay"/>; with --keys through the real keyboard). <c>--quick-press</c> checks that
@@ -30,6 +30,7 @@ namespace Tierline.Desktop.Fixtures
             string bot = null, moment = null, shots = null, uiLayer = null, open = null, batch = null, steps = null, pop = null, blur = null, outline = null;
             int frames = 3, width = 540, height = 960, level = 1;
             float greedyUntil = float.MaxValue;
+            float? step = null;
             bool ui = true, play = Array.IndexOf(args, "--play") >= 0, keys = Array.IndexOf(args, "--keys") >= 0, quick = Array.IndexOf(args, "--quick-press") >= 0;
             args = Array.FindAll(args, a => a != "--play" && a != "--keys" && a != "--quick-press");
             int rest = Array.IndexOf(args, "--no-ui");
@@ -54,6 +55,7 @@ namespace Tierline.Desktop.Fixtures
                     case "--open": open = value; break;
                     case "--batch": batch = value; break;
                     case "--blur": blur = value; break;
+                    case "--step": step = float.Parse(value, System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--outline": outline = value; break;
                     case "--steps": steps = value; break;
                     case "--pop": pop = value; break;
@@ -73,12 +75,12 @@ namespace Tierline.Desktop.Fixtures
             }
             if (scene == null || shot == null || args.Length % 2 != 0)
             {
-                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--blur cpu|gpu] [--outline one-pass|copies] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH");
+                Console.Error.WriteLine("usage: --scene NAME [--bloom on|off|none] [--frames N] [--size WxH] [--no-ui] [--world metaverse] [--play] [--scene-path window|target] [--ui-layer on|off] [--batch on|off] [--blur cpu|gpu] [--step SECONDS] [--outline one-pass|copies] [--level N] [--moment start|worn|fail|finish|finish-top|win --shots DIR] --screenshot PATH");
                 return 2;
             }
             // An opened screen animates in real time: at the game's own 60 frames a second its frame
             // count says how far the animations have got, as it does in a headless scene.
-            var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = open != null || steps != null ? 60 : 0, Audio = false, Msaa = false };
+            var options = new HostOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = shot, FrameRateCap = open != null || steps != null ? 60 : 0, Audio = false, Msaa = false, GameStep = step };
             if (!RaylibHost.TryStart(options, new ConsoleLog(), out var host, out string reason))
             {
                 Console.Error.WriteLine("no window: " + reason);

@@ -23,9 +23,12 @@ namespace Tierline.Engine.Raylib.Rendering
         readonly int viewPos;
         readonly FogUniforms fog;
 
-        public LitShader()
+        /// <param name="textured">False: the program for untextured surfaces, which reads no texture.</param>
+        public LitShader(bool textured = true)
         {
-            program = ShaderProgram.Compile("lit", LitShaderCode.Vertex, LitShaderCode.Fragment);
+            program = textured
+                ? ShaderProgram.Compile("lit", LitShaderCode.Vertex, LitShaderCode.Fragment)
+                : ShaderProgram.Compile("lit, untextured", LitShaderCode.Vertex, LitShaderCode.FragmentUntextured);
             emission = program.Location("emission");
             lightDirection = program.Location("lightDirection");
             lightColor = program.Location("lightColor");

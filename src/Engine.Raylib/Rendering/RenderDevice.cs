@@ -23,6 +23,8 @@ namespace Tierline.Engine.Raylib.Rendering
     {
         RlMaterial litMaterial;
         RlMaterial unlitMaterial;
+        RlMaterial litUntexturedMaterial;
+        RlMaterial unlitUntexturedMaterial;
         RlMaterial skyMaterial;
         readonly RlMesh skyCube;
         DeviceCamera camera;
@@ -51,6 +53,8 @@ namespace Tierline.Engine.Raylib.Rendering
             }
             Lit = new LitShader();
             Unlit = new UnlitShader();
+            LitUntextured = new LitShader(textured: false);
+            UnlitUntextured = new UnlitShader(textured: false);
             Sky = new SkyShader();
             Bloom = new BloomShader();
             Meshes = new GpuMeshCache();
@@ -63,6 +67,8 @@ namespace Tierline.Engine.Raylib.Rendering
 
             litMaterial = MakeMaterial(Lit.Handle);
             unlitMaterial = MakeMaterial(Unlit.Handle);
+            litUntexturedMaterial = MakeMaterial(LitUntextured.Handle);
+            unlitUntexturedMaterial = MakeMaterial(UnlitUntextured.Handle);
             skyMaterial = MakeMaterial(Sky.Handle);
             skyCube = RL.GenMeshCube(2f, 2f, 2f);
         }
@@ -70,6 +76,21 @@ namespace Tierline.Engine.Raylib.Rendering
         internal LitShader Lit { get; }
 
         internal UnlitShader Unlit { get; }
+
+        // The same two for meshes without a texture (see LitShaderCode.FragmentUntextured).
+        internal LitShader LitUntextured { get; }
+
+        internal UnlitShader UnlitUntextured { get; }
+
+        /// <summary>
+        /// On (the default): meshes without a texture are drawn by programs that read none, where
+        /// the others read the white texture; the pictures are the same. Off: every mesh reads
+        /// its texture (the benchmarks compare).
+        /// </summary>
+        public bool UntexturedWithoutRead { get; set; } = true;
+
+        /// <summary>Mesh draws made through the untextured programs since the device started.</summary>
+        public int UntexturedDraws { get; private set; }
 
         internal SkyShader Sky { get; }
 
@@ -106,12 +127,18 @@ namespace Tierline.Engine.Raylib.Rendering
 
         public int LastFrameTriangles { get; private set; }
 
-        internal void SetLighting(in LightingSettings lighting) => Lit.SetLighting(lighting);
+        internal void SetLighting(in LightingSettings lighting)
+        {
+            Lit.SetLighting(lighting);
+            LitUntextured.SetLighting(lighting);
+        }
 
         internal void SetFog(in FogSettings fog)
         {
             Lit.SetFog(fog);
             Unlit.SetFog(fog);
+            LitUntextured.SetFog(fog);
+            UnlitUntextured.SetFog(fog);
         }
 
         /// <summary>Starts the 3D pass into whatever is bound (the window or a target in BeginTextureMode).</summary>
@@ -138,6 +165,7 @@ namespace Tierline.Engine.Raylib.Rendering
                 Rlgl.Scissor(0, 0, 1, 1);
             }
             Lit.SetViewPosition(view.Position);
+            LitUntextured.SetViewPosition(view.Position);
         }
 
         /// <summary>
@@ -169,7 +197,11 @@ namespace Tierline.Engine.Raylib.Rendering
                 return;
             }
 
-            ref RlMaterial target = ref material.Unlit ? ref unlitMaterial : ref litMaterial;
+            bool untextured = UntexturedWithoutRead && material.Texture.Id == 0;
+            if (untextured) UntexturedDraws++;
+            ref RlMaterial target = ref material.Unlit
+                ? ref (untextured ? ref unlitUntexturedMaterial : ref unlitMaterial)
+                : ref (untextured ? ref litUntexturedMaterial : ref litMaterial);
             unsafe
             {
                 MaterialMap* albedo = &target.Maps[(int)MaterialMapIndex.Albedo];
@@ -182,11 +214,11 @@ namespace Tierline.Engine.Raylib.Rendering
             {
                 if (material.Unlit)
                 {
-                    Unlit.SetEmission(material.Emission);
+                    (untextured ? UnlitUntextured : Unlit).SetEmission(material.Emission);
                 }
                 else
                 {
-                    Lit.SetEmission(material.Emission);
+                    (untextured ? LitUntextured : Lit).SetEmission(material.Emission);
                 }
             }
             if (changesState)
@@ -205,7 +237,7 @@ namespace Tierline.Engine.Raylib.Rendering
             if (KeepMeshStateBetweenDraws)
             {
                 SetRunSurface(material.Transparent, material.DoubleSided);
-                DrawInRun(mesh, ref target, Matrix4x4.Transpose(world), material.Unlit ? Unlit.EmissionLocation : Lit.EmissionLocation, material.Emission);
+                DrawInRun(mesh, ref target, Matrix4x4.Transpose(world), material.Unlit ? (untextured ? UnlitUntextured : Unlit).EmissionLocation : (untextured ? LitUntextured : Lit).EmissionLocation, material.Emission);
             }
             else
             {
@@ -443,10 +475,14 @@ namespace Tierline.Engine.Raylib.Rendering
                 RL.UnloadTexture(WhiteTexture);
                 FreeMaterial(ref litMaterial);
                 FreeMaterial(ref unlitMaterial);
+                FreeMaterial(ref litUntexturedMaterial);
+                FreeMaterial(ref unlitUntexturedMaterial);
                 FreeMaterial(ref skyMaterial);
             }
             Lit.Dispose();
             Unlit.Dispose();
+            LitUntextured.Dispose();
+            UnlitUntextured.Dispose();
             Sky.Dispose();
             Bloom.Dispose();
         }

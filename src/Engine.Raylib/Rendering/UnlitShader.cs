@@ -13,9 +13,12 @@ namespace Tierline.Engine.Raylib.Rendering
         readonly int diffuse;
         readonly FogUniforms fog;
 
-        public UnlitShader()
+        /// <param name="textured">False: the program for untextured surfaces, which reads no texture.</param>
+        public UnlitShader(bool textured = true)
         {
-            program = ShaderProgram.Compile("unlit", UnlitShaderCode.Vertex, UnlitShaderCode.Fragment);
+            program = textured
+                ? ShaderProgram.Compile("unlit", UnlitShaderCode.Vertex, UnlitShaderCode.Fragment)
+                : ShaderProgram.Compile("unlit, untextured", UnlitShaderCode.Vertex, UnlitShaderCode.FragmentUntextured);
             emission = program.Location("emission");
             diffuse = program.Location("colDiffuse");
             fog = new FogUniforms(program);

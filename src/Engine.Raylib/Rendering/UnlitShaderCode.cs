@@ -43,5 +43,12 @@ void main()
     finalColor = vec4(mix(fogColor, color, fogFactor(fragDepth)), base.a);
 }
 ";
+
+        /// <summary>
+        /// The same for a surface without a texture: the white texel it would read is exactly 1,
+        /// so leaving the read out changes no pixel, and software GL saves a filtered fetch for
+        /// every one of them.
+        /// </summary>
+        public static readonly string FragmentUntextured = Fragment.Replace("texture(texture0, fragTexCoord) * ", "", System.StringComparison.Ordinal);
     }
 }

@@ -11,7 +11,10 @@ using RlImage = Raylib_cs.Image;
 
 namespace Tierline.Engine.Raylib.Tests.Rendered
 {
-    /// <summary>Mesh draws that share their bound state give the picture raylib's DrawMesh gives, draw for draw.</summary>
+    /// <summary>
+    /// Mesh draws that share their bound state give the picture raylib's DrawMesh gives, draw for
+    /// draw; untextured meshes drawn by the programs that read no texture look as they do reading white.
+    /// </summary>
     [Collection(RenderedCollection.Name)]
     public class MeshRunTests
     {
@@ -25,17 +28,18 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             this.session = session;
         }
 
-        CapturedImage Draw(bool shareState) => session.Frame(() =>
+        CapturedImage Draw(bool shareState, bool untexturedWithoutRead = true, bool fog = false) => session.Frame(() =>
         {
             RenderDevice device = session.Device;
-            bool before = device.KeepMeshStateBetweenDraws;
+            bool before = device.KeepMeshStateBetweenDraws, withoutRead = device.UntexturedWithoutRead;
             device.KeepMeshStateBetweenDraws = shareState;
+            device.UntexturedWithoutRead = untexturedWithoutRead;
             RlImage checker = RL.GenImageChecked(8, 8, 2, 2, RlColor.Yellow, RlColor.DarkBlue);
             GpuTexture late = default;
             try
             {
                 device.SetLighting(LightingSettings.Daylight);
-                device.SetFog(FogSettings.None);
+                device.SetFog(fog ? FogSettings.ExponentialSquared(new Vector3(0.6f, 0.7f, 0.9f), 0.12f) : FogSettings.None);
                 device.BeginScene(Eye, RaylibSession.Width / (float)RaylibSession.Height);
                 device.DrawSky(SkySettings.Day);
                 GpuMesh tile = device.Meshes.GetOrUpload(Tile, 1, static m => m);
@@ -67,6 +71,7 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             finally
             {
                 device.KeepMeshStateBetweenDraws = before;
+                device.UntexturedWithoutRead = withoutRead;
                 RL.UnloadImage(checker);
                 if (late.Id != 0)
                 {
@@ -88,6 +93,22 @@ namespace Tierline.Engine.Raylib.Tests.Rendered
             }
             Assert.True(colours.Count > 20, "the test picture is nearly blank: " + colours.Count + " colours");
             Assert.Equal(reference.Pixels, shared.Pixels);
+        }
+
+        [RenderedTheory]
+        [InlineData(true)]
+        [InlineData(false)]
+        public void UntexturedMeshesLookTheSameWithoutReadingTheWhiteTexture(bool shareState)
+        {
+            int before = session.Run(() => session.Device.UntexturedDraws);
+            CapturedImage reading = Draw(shareState, untexturedWithoutRead: false, fog: true);
+            int between = session.Run(() => session.Device.UntexturedDraws);
+            CapturedImage skipping = Draw(shareState, untexturedWithoutRead: true, fog: true);
+            int after = session.Run(() => session.Device.UntexturedDraws);
+            // Lit, glowing, unlit, double-sided, blended and plain tiles: seven of the eight have no texture.
+            Assert.Equal(before, between);
+            Assert.Equal(7, after - between);
+            Assert.Equal(reading.Pixels, skipping.Pixels);
         }
     }
 }
