@@ -250,6 +250,48 @@ namespace Tierline.Engine
             if (_controller != null) Bind();
         }
 
+        // Where the animator stood when its tree was recorded (see BuiltState).
+        Param[] _recordedParams;
+        int _recordedCurrent = -1, _recordedNext = -1;
+        float _recordedCurrentTime, _recordedNextTime, _recordedFadeTime, _recordedFadeDuration;
+        int _recordedSignature = int.MinValue;
+
+        protected internal override void OnRecord()
+        {
+            _recordedParams = (Param[])_params.Clone();
+            _recordedSignature = _boundSignature;
+            (_recordedCurrent, _recordedCurrentTime, _recordedNext, _recordedNextTime) = (_current, _currentTime, _next, _nextTime);
+            (_recordedFadeTime, _recordedFadeDuration) = (_fadeTime, _fadeDuration);
+        }
+
+        /// <summary>
+        /// Back in the state, at the time and with the parameters it had when recorded; the bones it
+        /// binds keep their binding (their placement comes back with the tree). An animator first
+        /// bound after it was recorded goes to the start of its default state with default parameters.
+        /// </summary>
+        protected internal override void OnRestore()
+        {
+            if (_controller == null || _boundSignature == int.MinValue) return;
+            if (_recordedSignature == _boundSignature && _recordedParams != null && _recordedParams.Length == _params.Length)
+            {
+                Array.Copy(_recordedParams, _params, _params.Length);
+                (_current, _currentTime, _next, _nextTime) = (_recordedCurrent, _recordedCurrentTime, _recordedNext, _recordedNextTime);
+                (_fadeTime, _fadeDuration) = (_recordedFadeTime, _recordedFadeDuration);
+                return;
+            }
+            var list = _controller.parameterList;
+            for (int i = 0; i < list.Count && i < _params.Length; i++)
+            {
+                var p = list[i];
+                _params[i] = new Param { type = p.type, f = p.defaultFloat, i = p.defaultInt, b = p.defaultBool };
+            }
+            _current = _controller.IndexOfState(_controller.defaultState);
+            _currentTime = 0f;
+            _next = -1;
+            _nextTime = 0f;
+            _fadeTime = _fadeDuration = 0f;
+        }
+
         void Bind()
         {
             BindParameters();

@@ -39,5 +39,15 @@ namespace Tierline.Engine
         protected internal virtual void LateUpdate() { }
         protected internal virtual void OnDisable() { }
         protected internal virtual void OnDestroy() { }
+
+        /// <summary>
+        /// Called by <see cref="BuiltState.Restore"/> once the object tree is back as it was built
+        /// (placement, parents, active and enabled switches, materials) and before it is switched
+        /// on again: put back whatever else of this behaviour a run has changed.
+        /// </summary>
+        protected internal virtual void OnRestore() { }
+
+        /// <summary>Called by <see cref="BuiltState.Capture"/> on every behaviour of the tree: keep what <see cref="OnRestore"/> will need to put back.</summary>
+        protected internal virtual void OnRecord() { }
     }
 }

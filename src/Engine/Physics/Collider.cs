@@ -54,6 +54,12 @@ namespace Tierline.Engine
             _system?.Remove(this);
         }
 
+        /// <summary>The shape follows the placement its tree was put back at, before the next step refreshes it.</summary>
+        protected internal override void OnRestore()
+        {
+            if (_hasShape) RefreshShape();
+        }
+
         /// <summary>Recomputes the world shape and its axis-aligned bounds from the transform.</summary>
         internal abstract void RefreshShape();
 

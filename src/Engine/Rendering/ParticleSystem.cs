@@ -174,6 +174,23 @@ namespace Tierline.Engine
             Stop(ParticleSystemStopBehavior.StopEmittingAndClear);
         }
 
+        // The emitter as its tree was recorded (see BuiltState): its particles and its clock.
+        Particle[] _recordedParticles;
+        (int count, bool playing, bool emitting, double time, double rateDebt, uint rng, Bounds bounds, int version) _recorded;
+
+        protected internal override void OnRecord()
+        {
+            _recordedParticles = (Particle[])_particles.Clone();
+            _recorded = (_count, _playing, _emitting, _time, _rateDebt, _rng, _bounds, _positionsForVersion);
+        }
+
+        protected internal override void OnRestore()
+        {
+            if (_recordedParticles == null || _recordedParticles.Length != _particles.Length) return;
+            Array.Copy(_recordedParticles, _particles, _particles.Length);
+            (_count, _playing, _emitting, _time, _rateDebt, _rng, _bounds, _positionsForVersion) = _recorded;
+        }
+
         protected internal override void Update()
         {
             if (!_playing && _count == 0) return;

@@ -37,6 +37,21 @@ namespace Tierline.Engine
             }
         }
 
+        /// <summary>Wears <paramref name="materials"/> again, shared, reusing the list it has when the count is the same (allocates nothing then).</summary>
+        internal void RestoreMaterials(Material[] materials)
+        {
+            if (_materials.Length != materials.Length)
+            {
+                sharedMaterials = materials;
+                return;
+            }
+            for (int i = 0; i < materials.Length; i++)
+            {
+                _materials[i] = materials[i];
+                _instanced[i] = false;
+            }
+        }
+
         /// <summary>
         /// This renderer's own copy of the first material, made on first use, so a change here
         /// (a fade, a tint) leaves every other user of the shared material alone.

@@ -26,6 +26,17 @@ namespace Tierline.Engine
         public bool flipX { get; set; }
         public bool flipY { get; set; }
 
+        // What a fade or a swap changes, as the tree was recorded (see BuiltState).
+        (Texture2D texture, UI.Sprite sprite, Color color, Vector2 size, Vector2 pivot, bool flipX, bool flipY) _recorded;
+
+        protected internal override void OnRecord() => _recorded = (texture, sprite, color, size, pivot, flipX, flipY);
+
+        protected internal override void OnRestore()
+        {
+            var r = _recorded;
+            (texture, sprite, color, size, pivot, flipX, flipY) = (r.texture, r.sprite, r.color, r.size, r.pivot, r.flipX, r.flipY);
+        }
+
         public override Bounds localBounds
         {
             get

@@ -80,6 +80,19 @@ namespace Tierline.Engine.Splines
         /// <summary>+1 while travelling toward higher percents, -1 after a ping-pong turn (times the speed's sign).</summary>
         public int direction => _direction;
 
+        // Where the follower stood and how it was set when its tree was recorded (see BuiltState).
+        (double percent, int direction, int facing, bool placed, int restingAt, SplineSample result, float followSpeed, bool follow, SplineComputer spline) _recorded;
+
+        protected internal override void OnRecord() =>
+            _recorded = (_percent, _direction, _facing, _placed, _restingAt, _result, followSpeed, follow, _spline);
+
+        /// <summary>Back where it was recorded, with the speed it had then; its object's placement comes back with the tree.</summary>
+        protected internal override void OnRestore()
+        {
+            (_percent, _direction, _facing, _placed, _restingAt, _result, followSpeed, follow, _spline) = _recorded;
+            _passed.Clear();
+        }
+
         protected internal override void Start()
         {
             if (!_placed && _spline != null) SetPercent(startPercent);

@@ -108,6 +108,28 @@ namespace Tierline.Engine.Tweening
             return n;
         }
 
+        /// <summary>Kills, without completing, the top-level tweens whose target is an object (or a part of one) at or below <paramref name="root"/>.</summary>
+        internal int KillUnder(Transform root)
+        {
+            int n = 0;
+            int count = _tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var t = _tweens[i];
+                if (!IsTopLevel(t)) continue;
+                var node = t.target switch
+                {
+                    Component c => c.transform,
+                    GameObject go => go.transform,
+                    _ => null,
+                };
+                if (node is null || !node.IsChildOf(root)) continue;
+                t.DoKill(false);
+                n++;
+            }
+            return n;
+        }
+
         internal int KillAll(bool complete)
         {
             int n = 0;

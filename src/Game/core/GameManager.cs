@@ -144,6 +144,8 @@ public class GameManager : PersistentSingleton<GameManager>
         checkModelIndex = 5;
         lastModelIndex = 5;
         failReason = FailReason.None;
+        // A level played again keeps its player: the lose bubble of the run before must not take the new run for its own.
+        _losingPlayer = null;
         UIManager.GetPanel<TopView>().ShowTopText();
         // The start screen may have come up before this level existed; its chips follow the doors.
         var start = UIManager.GetPanel<StartView>();

@@ -81,24 +81,52 @@ public class LevelManager : PersistentSingleton<LevelManager>
         ShowLevel(-1);
     }
 
+    // The level shown, as it stood after its first frame: playing the same level again puts it
+    // back that way instead of destroying it and building it anew, which cost half a megabyte of
+    // new objects at every retry. Recorded one frame after the build, once every part has started.
+    BuiltState _built;
+    bool _recordDue;
+    int _builtOnFrame;
+
     /// <summary>Shows level <paramref name="number"/>, or the stored level for -1, replacing the one shown.</summary>
     public void ShowLevel(int number)
     {
         PlayStart();
         if (number == -1) number = LevelNumber;
         shownLevelNumber = number;
+        int index = PellKit.GetCurrentIndex(number, levelOrder.levelList.Count, 0);
+
+        if (currentLevel != null && index == realLevel && _built != null && ReferenceEquals(_built.Root, currentLevel.gameObject) && _built.Intact)
+        {
+            _built.Restore();
+            currentLevel.Init();
+            GameManager.Instance.OnLoadLevelCompleted();
+            firstLevel = number == 1;
+            return;
+        }
 
         // Gone before the next one is built, so one level (and one "Player") exists at any time.
         if (currentLevel != null) DestroyImmediate(currentLevel.gameObject);
+        _built = null;
 
-        int index = PellKit.GetCurrentIndex(number, levelOrder.levelList.Count, 0);
         realLevel = index;
         var level = Instantiate(levelOrder.levelList[index], levelParent);
         currentLevel = level.GetComponent<LevelBehaviour>().Init();
+        _recordDue = true;
+        _builtOnFrame = Time.frameCount;
         GameManager.Instance.OnLoadLevelCompleted();
         firstLevel = number == 1;
         // The old level is garbage now: the moment to give its memory back, before the run.
         Resources.UnloadUnusedAssets();
+    }
+
+    protected override void Update()
+    {
+        // The manager's step comes before the level's own: on the frame after the build the level
+        // is as its first frame left it.
+        if (!_recordDue || Time.frameCount == _builtOnFrame) return;
+        _recordDue = false;
+        if (currentLevel != null) _built = BuiltState.Capture(currentLevel.gameObject);
     }
 
     /// <summary>

@@ -31,6 +31,12 @@ public class PlayerAnimatorController : MonoBehaviour
         _animWinHash = Animator.StringToHash("Win");
     }
 
+    (Animator animator, PlayerAnimatorStatus status) _recorded;
+
+    protected override void OnRecord() => _recorded = (_animator, playerAnimatorStatus);
+
+    protected override void OnRestore() => (_animator, playerAnimatorStatus) = _recorded;
+
     public void ChangeAnimator(Animator animator) => _animator = animator;
 
     /// <summary>

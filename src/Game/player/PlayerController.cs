@@ -59,8 +59,8 @@ public class PlayerController : MonoBehaviour
 
     // The model change under way (one at a time: isChangeModel holds later ones back). When its
     // half second is over the outgoing model goes and the skins switched off come back, checked
-    // by one routine of this object that runs while it is active, as the two timed routines a
-    // change used to start would resume, and dropped with them when the object is switched off.
+    // each frame while the object is active, as the two timed routines a change used to start
+    // would resume, and dropped with them when the object is switched off.
     bool _swapWaiting;
     int _swapFrame;
     double _swapEndsAt;
@@ -98,11 +98,23 @@ public class PlayerController : MonoBehaviour
         };
     }
 
-    Coroutine _swapRoutine;
+    // The run's own state as the level stood when it was recorded (see BuiltState): the
+    // level's first frame, the starting model shown.
+    (PlayerStatus status, int model, Vector3 effectAt, Animator animator) _recorded;
 
-    protected override void OnEnable()
+    protected override void OnRecord() =>
+        _recorded = (playerStatus, curModelIndex, getRewardVFXPos, playerAnimatorController._animator);
+
+    protected override void OnRestore()
     {
-        if (_swapRoutine == null || _swapRoutine.IsDone) _swapRoutine = StartCoroutine(SwapWaitCoroutine());
+        (playerStatus, curModelIndex, getRewardVFXPos, playerAnimatorController._animator) = _recorded;
+        isChangeModel = false;
+        upTween = null;
+        _swapWaiting = false;
+        _swapFrame = 0;
+        _swapEndsAt = 0;
+        _swapOutgoing = null;
+        _swapSkins.Clear();
     }
 
     protected override void OnDisable()
@@ -180,23 +192,17 @@ public class PlayerController : MonoBehaviour
         shown.RemoveAll(static skin => !skin.enabled);
     }
 
-    IEnumerator SwapWaitCoroutine()
+    protected override void Update()
     {
-        while (true)
-        {
-            // Never on the frame the change began, and within the tolerance timed routines allow.
-            if (_swapWaiting && Time.frameCount != _swapFrame && Time.timeAsDouble + SwapTimeTolerance >= _swapEndsAt)
-            {
-                _swapWaiting = false;
-                var outgoing = _swapOutgoing;
-                _swapOutgoing = null;
-                outgoing.Visible(false);
-                SetSkins(_swapSkins, true);
-                _swapSkins.Clear();
-                isChangeModel = false;
-            }
-            yield return null;
-        }
+        // Never on the frame the change began, and within the tolerance timed routines allow.
+        if (!_swapWaiting || Time.frameCount == _swapFrame || Time.timeAsDouble + SwapTimeTolerance < _swapEndsAt) return;
+        _swapWaiting = false;
+        var outgoing = _swapOutgoing;
+        _swapOutgoing = null;
+        outgoing.Visible(false);
+        SetSkins(_swapSkins, true);
+        _swapSkins.Clear();
+        isChangeModel = false;
     }
 
     static void SetSkins(List<SkinnedMeshRenderer> skins, bool on)

@@ -69,6 +69,13 @@ public class SlideController : MonoBehaviour
         _cameraTrans = main ? main.transform : null;
     }
 
+    // The drag as the level stood when it was recorded (see BuiltState).
+    (float down, float now, float dir, bool inLimit, float x, float speed) _recorded;
+
+    protected override void OnRecord() => _recorded = (_downPos, _nowPos, slideDir, isInwidthLimit, localPosX, moveSpeed);
+
+    protected override void OnRestore() => (_downPos, _nowPos, slideDir, isInwidthLimit, localPosX, moveSpeed) = _recorded;
+
     void MeasureProportion()
     {
         _measuredWidth = Screen.width;

@@ -49,6 +49,13 @@ public class CameraCtrl : MonoBehaviour
         _subscribedTo.changeWorldEvent += _onWorldChange;
     }
 
+    // Following or not, and where to, as the level stood when it was recorded (see BuiltState).
+    (bool follow, Vector3 target) _recorded;
+
+    protected override void OnRecord() => _recorded = (openFollow, targetPos);
+
+    protected override void OnRestore() => (openFollow, targetPos) = _recorded;
+
     protected override void OnDestroy()
     {
         if (_subscribedTo != null) _subscribedTo.changeWorldEvent -= _onWorldChange;

@@ -68,6 +68,12 @@ public class EnviomentManager : MonoBehaviour
         _subscribedPlayer = null;
     }
 
+    (int scene, Transform tower, Transform towerTarget) _recorded;
+
+    protected override void OnRecord() => _recorded = (curSceneIndex, _tower, _towerTarget);
+
+    protected override void OnRestore() => (curSceneIndex, _tower, _towerTarget) = _recorded;
+
     void OnWorldChange(int value)
     {
         if (value == 0)

@@ -34,6 +34,13 @@ public class MobileBloom : MonoBehaviour, IImageEffect
         if (material == null) material = new Material("Hidden/Bloom");
     }
 
+    // The bloom's values as the level stood when it was recorded (see BuiltState); a world change tweens them.
+    (int passes, float blur, Color color, float amount, float threshold) _recorded;
+
+    protected override void OnRecord() => _recorded = (NumberOfPasses, BlurAmount, BloomColor, BloomAmount, BloomThreshold);
+
+    protected override void OnRestore() => (NumberOfPasses, BlurAmount, BloomColor, BloomAmount, BloomThreshold) = _recorded;
+
     public void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
         material.SetFloat(blurAmountString, BlurAmount);

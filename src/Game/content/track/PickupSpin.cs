@@ -41,6 +41,13 @@ public class PickupSpin : MonoBehaviour
         _first = 0;
     }
 
+    (int first, float length) _recorded;
+
+    protected override void OnRecord() => _recorded = (_first, _length);
+
+    // The looks' own placement comes back with the level; the window starts over at the start.
+    protected override void OnRestore() => (_first, _length) = _recorded;
+
     protected override void Update()
     {
         if (!follower || follower.spline == null) return;
@@ -51,7 +58,7 @@ public class PickupSpin : MonoBehaviour
         for (int i = _first; i < _at.Length && _at[i] < d + Ahead; i++)
         {
             var look = _looks[i];
-            if (!look || !look.gameObject.activeSelf) continue;
+            if (!look || !look.gameObject.activeInHierarchy) continue;
             float phase = _phase[i];
             look.localRotation = Quat.Euler(0f, (t * DegreesPerSecond + phase * 57f) % 360f, 0f);
             look.localPosition = _rest[i] + new Vector3(0f, BobHeight * Mathf.Sin(t * BobSpeed + phase), 0f);

@@ -51,6 +51,8 @@ public class PlayerModelData : MonoBehaviour
 
     // Room for the few copies a model ever has out at once, so parking one never grows the list mid-run.
     readonly List<AccessoryCopy> _parked = new List<AccessoryCopy>(4);
+    // Every copy this model has made, parked or out: a level played again parks those still out.
+    readonly List<AccessoryCopy> _made = new List<AccessoryCopy>(4);
 
     /// <summary>Copies parked for the next step, hidden.</summary>
     public int ParkedCopies => _parked.Count;
@@ -85,6 +87,7 @@ public class PlayerModelData : MonoBehaviour
         info.from = template;
         info.restScale = copy.transform.localScale;
         info.Prepare();
+        _made.Add(info);
         return copy;
     }
 
@@ -100,5 +103,25 @@ public class PlayerModelData : MonoBehaviour
     {
         copy.gameObject.SetActive(false);
         _parked.Add(copy);
+    }
+
+    /// <summary>
+    /// The level is played again: copies still flying or falling stop where they are and are
+    /// parked, hidden, so nothing of the run before shows and the next step reuses them.
+    /// </summary>
+    protected override void OnRestore()
+    {
+        for (int i = _made.Count - 1; i >= 0; i--)
+        {
+            var copy = _made[i];
+            if (copy == null)
+            {
+                _made.RemoveAt(i);
+                continue;
+            }
+            if (_parked.Contains(copy)) continue;
+            DOTween.Kill(copy.transform);
+            Park(copy);
+        }
     }
 }

@@ -30,6 +30,13 @@ public class DoorBase : MonoBehaviour
         GameManager.Instance.changeWorldEvent += _change;
     }
 
+    Material[] _recordedTemp;
+
+    protected override void OnRecord() => _recordedTemp = tempMaterials;
+
+    // The materials themselves come back with the level; this list only held them on the way.
+    protected override void OnRestore() => tempMaterials = _recordedTemp;
+
     protected override void OnDestroy()
     {
         var manager = GameManager.Instance;
@@ -61,10 +68,13 @@ public class DoorBase : MonoBehaviour
         }
     }
 
-    /// <summary>The gate is passed; its whole group leaves at the end of the frame.</summary>
+    /// <summary>
+    /// The gate is passed: its whole group goes at once, so no other gate of it can be taken. The
+    /// group is switched off rather than destroyed, so that the level, played again, can put it back.
+    /// </summary>
     protected virtual void GetProps()
     {
-        Destroy(parent);
+        parent.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collider other)

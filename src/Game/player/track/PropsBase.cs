@@ -68,10 +68,13 @@ public abstract class PropsBase : MonoBehaviour
     /// <summary>Shows whether taking the pickup helps in the world <paramref name="value"/> names.</summary>
     protected virtual void AddAndReduce(int value) { }
 
-    /// <summary>The pickup is taken; it leaves at the end of the frame.</summary>
+    /// <summary>
+    /// The pickup is taken: it goes at once. It is switched off rather than destroyed, so that the
+    /// level, played again, can put it back where it was built.
+    /// </summary>
     protected virtual void GetProps()
     {
-        Destroy(gameObject);
+        gameObject.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collider other)
