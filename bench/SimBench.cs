@@ -51,8 +51,10 @@ namespace Tierline.Bench
                     + $" {(double)bytes / result.steadyFrames:F1} bytes per running frame on average: {s_quietFrames} frames allocate nothing, {s_allocatingFrames} (pickups, gates, model changes) {(double)bytes / Math.Max(1, s_allocatingFrames):N0} bytes each");
             }
             Console.WriteLine($"frames/s min/median/max: {Spread(wholeRates)} over the whole level, {Spread(steadyRates)} while running; {(double)leastBytes / Math.Max(1, steadyFrames):F2} bytes allocated per running frame (least)");
-            double reload = ReloadMilliseconds(levelNumber, out long reloadBytes);
-            Console.WriteLine($"level load (destroy and rebuild, meshes already made): {reload:F1} ms, {reloadBytes / 1024.0:N0} KB allocated each (after the first)");
+            double reload = ReloadMilliseconds(levelNumber, next: false, out long reloadBytes);
+            Console.WriteLine($"level load, the same level again (put back as built): {reload:F2} ms, {reloadBytes:N0} bytes allocated each (after the first)");
+            double next = ReloadMilliseconds(levelNumber, next: true, out long nextBytes);
+            Console.WriteLine($"level load, the next level (built, with its scenery meshes): {next:F1} ms, {nextBytes / 1024.0:N0} KB allocated each");
             return 0;
         }
 
@@ -63,24 +65,38 @@ namespace Tierline.Bench
             return $"{v[0]:N0}/{v[v.Count / 2]:N0}/{v[v.Count - 1]:N0}";
         }
 
-        static double ReloadMilliseconds(int levelNumber, out long bytesPerLoad)
+        /// <summary>
+        /// Level starts one after another: the fail screen's retry of the same level, or (with
+        /// <paramref name="next"/>) the win's next level, a different one each time, so every start builds.
+        /// </summary>
+        static double ReloadMilliseconds(int levelNumber, bool next, out long bytesPerLoad)
         {
             PlayerPrefs.Store = new MemoryKeyValueStore();
             PlayerPrefs.SetInt(LevelManager.LevelNumberKey, levelNumber);
             var host = new HeadlessHost();
             host.World.LoadFirstScene(MainScene.Create());
             host.Frame();
-            const int loads = 20;
-            GameManager.Instance.ReloadLevel();
-            host.Frame();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < loads; i++)
+            int loads = next ? 6 : 20;
+            long bytes = 0;
+            var clock = new Stopwatch();
+            for (int i = -2; i < loads; i++)
             {
-                GameManager.Instance.ReloadLevel();
+                // The start screen went when the run before began, as it does when a player taps it.
+                UIManager.HidePanel<StartView>();
                 host.Frame();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                clock.Start();
+                if (next) GameManager.Instance.NextLevel();
+                else GameManager.Instance.ReloadLevel();
+                // The frame after a build records the level for its next play.
+                host.Frame();
+                host.Frame();
+                clock.Stop();
+                // The first two ready the code and the records.
+                if (i < 0) clock.Reset();
+                else bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
-            bytesPerLoad = (GC.GetAllocatedBytesForCurrentThread() - before) / loads;
+            bytesPerLoad = bytes / loads;
             return clock.Elapsed.TotalMilliseconds / loads;
         }
 

@@ -47,7 +47,6 @@ namespace Tierline.Engine
         readonly Looks[] _looks;
         readonly HashSet<GameObject> _known;
         readonly Stack<Transform> _walk = new Stack<Transform>();
-        readonly List<GameObject> _joined = new List<GameObject>();
 
         public GameObject Root { get; }
 
@@ -145,27 +144,25 @@ namespace Tierline.Engine
 
         void TakeOutJoined()
         {
-            _joined.Clear();
             _walk.Clear();
             _walk.Push(Root.transform);
             while (_walk.Count > 0)
             {
                 var t = _walk.Pop();
                 var kids = t._children;
-                for (int i = 0; i < kids.Count; i++)
+                // From the end, as a child taken out leaves the list.
+                for (int i = kids.Count - 1; i >= 0; i--)
                 {
                     var k = kids[i];
-                    if (_known.Contains(k._gameObject)) _walk.Push(k);
-                    else _joined.Add(k._gameObject);
+                    if (_known.Contains(k._gameObject))
+                    {
+                        _walk.Push(k);
+                        continue;
+                    }
+                    k._gameObject.SetActive(false);
+                    k.SetParent(null, true);
                 }
             }
-            for (int i = 0; i < _joined.Count; i++)
-            {
-                var go = _joined[i];
-                go.SetActive(false);
-                go.transform.SetParent(null, true);
-            }
-            _joined.Clear();
         }
     }
 }

@@ -51,20 +51,32 @@ public class StartView : UIPanel
     /// </summary>
     public void FitToLevel()
     {
-        var name = transform.Find(Nodes.LevelName)?.GetComponent<Tierline.Engine.UI.Text>();
+        // Found once: every level start fits the screen, and a search by path makes its texts anew.
+        if (!_nodesFound)
+        {
+            _nodesFound = true;
+            _levelName = transform.Find(Nodes.LevelName)?.GetComponent<Tierline.Engine.UI.Text>();
+            _metaverseChip = transform.Find(Nodes.Worlds + "/" + Nodes.MetaverseChip) as RectTransform;
+            _realityChip = transform.Find(Nodes.Worlds + "/" + Nodes.RealityChip) as RectTransform;
+        }
+        var name = _levelName;
         if (name != null)
         {
             var level = LevelManager.Instance != null ? LevelManager.Instance.currentLevel : null;
             name.text = level != null ? level.levelName : "";
         }
-        var metaverse = transform.Find(Nodes.Worlds + "/" + Nodes.MetaverseChip) as RectTransform;
-        var reality = transform.Find(Nodes.Worlds + "/" + Nodes.RealityChip) as RectTransform;
+        var metaverse = _metaverseChip;
+        var reality = _realityChip;
         if (metaverse == null || reality == null) return;
         float x = System.MathF.Abs(metaverse.anchoredPosition.X);
         bool left = WorldGateHints.MetaverseDoorOnLeft();
         metaverse.anchoredPosition = new Vector2(left ? -x : x, metaverse.anchoredPosition.Y);
         reality.anchoredPosition = new Vector2(left ? x : -x, reality.anchoredPosition.Y);
     }
+
+    bool _nodesFound;
+    Tierline.Engine.UI.Text _levelName;
+    RectTransform _metaverseChip, _realityChip;
 
     public override void LHide()
     {

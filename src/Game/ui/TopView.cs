@@ -29,6 +29,16 @@ public class TopView : UIPanel
 
     public void UpdateLevelText()
     {
-        _txt_CurLvText.text = UiText.Get(UiText.LevelPrefix, "Level ") + LevelManager._levelNumber.ToString(CultureInfo.InvariantCulture);
+        // Every level start announces its number; the same level again (or the same words) keeps its text.
+        string prefix = UiText.Get(UiText.LevelPrefix, "Level ");
+        int number = LevelManager._levelNumber;
+        if (_shownText != null && number == _shownNumber && ReferenceEquals(prefix, _shownPrefix)) return;
+        _shownNumber = number;
+        _shownPrefix = prefix;
+        _shownText = prefix + number.ToString(CultureInfo.InvariantCulture);
+        _txt_CurLvText.text = _shownText;
     }
+
+    string _shownText, _shownPrefix;
+    int _shownNumber;
 }

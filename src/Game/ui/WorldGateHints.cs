@@ -98,12 +98,26 @@ public class WorldGateHints : MonoBehaviour
         var manager = GameManager.Instance;
         var runner = manager != null && manager.playerController != null ? manager.playerController.transform : null;
         if (runner == null) return true;
-        foreach (var door in FindObjectsOfType<SelectDoor>())
+        // The doors are the level's: a walk of its tree finds them as a search of the scene would, in the same order, making no list.
+        var level = LevelManager.Instance != null ? LevelManager.Instance.currentLevel : null;
+        return level == null || (MetaverseSide(level.transform, runner) ?? true);
+    }
+
+    static bool? MetaverseSide(Transform node, Transform runner)
+    {
+        if (!node.gameObject.activeInHierarchy) return null;
+        var door = node.GetComponent<SelectDoor>();
+        if (door != null && door.enabled)
         {
             float x = runner.InverseTransformPoint(door.transform.position).X;
             if (x != 0f) return (x < 0f) == (door.door == Door.Cbpk_Door);
         }
-        return true;
+        for (int i = 0; i < node.childCount; i++)
+        {
+            var side = MetaverseSide(node.GetChild(i), runner);
+            if (side.HasValue) return side;
+        }
+        return null;
     }
 
     void Step(float dt, bool snap)

@@ -33,7 +33,7 @@ namespace Tierline.Game.Tests.Content
             {
                 run.SteerFrame(bot.LaneAt(run.Distance, run.Lane));
                 foreach (var p in groups)
-                    if (!metAt.ContainsKey(p.Key) && p.Value == null) metAt[p.Key] = run.Distance;
+                    if (!metAt.ContainsKey(p.Key) && !p.Value.gameObject.activeSelf) metAt[p.Key] = run.Distance;
             }
 
             foreach (var (g, i) in moving)

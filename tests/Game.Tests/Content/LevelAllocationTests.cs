@@ -43,15 +43,11 @@ namespace Tierline.Game.Tests.Content
 
                 var state = run.Data.curState;
                 // A step between the two tiers of one model sends a copy of its accessory flying
-                // onto it. The model's first copy is a new object from its template (a rebuilt level
-                // has new models), so that frame may allocate; later steps reuse parked copies
-                // (see ModelBehaviourTests). Every other frame must not allocate.
+                // onto it. The level played again is the one the warm-up played, models and parked
+                // copies included, so that frame too must reuse a copy rather than make one.
                 if (state != stateBefore && state != State.NORMAL && stateBefore != State.NORMAL
                     && GameManager.ModelIndexOf(state) == GameManager.ModelIndexOf(stateBefore))
-                {
                     m.TierStepFrames++;
-                    continue;
-                }
                 m.RunningFrames++;
                 if (state != stateBefore || run.Data.progress != progressBefore) m.PickupFrames++;
                 if (used == 0) continue;
@@ -82,8 +78,8 @@ namespace Tierline.Game.Tests.Content
             {
                 run.Host.Input.Release();
                 run.Host.Frame();
-                // Played again as the fail screen's retry does it: the level rebuilt, the end screen
-                // gone. The win stored the next number, so the first level is asked for again.
+                // Played again as the fail screen's retry does it: the level put back as built, the
+                // end screen gone. The win stored the next number, so the first level is asked for again.
                 LevelManager.LevelNumber = 1;
                 run.Manager.ReloadLevel();
                 UIManager.HidePanel<GameWinView>();
@@ -94,10 +90,77 @@ namespace Tierline.Game.Tests.Content
             }
 
             Assert.Equal(GameState.GAMEWIN, run.Manager.GameState);
-            Assert.True(m.RunningFrames > 1000 && m.TierStepFrames < 5, m.RunningFrames + " running frames, " + m.TierStepFrames + " tier steps");
+            Assert.True(m.RunningFrames > 1000 && m.TierStepFrames >= 1, m.RunningFrames + " running frames, " + m.TierStepFrames + " tier steps within a model");
             Assert.True(m.PickupFrames >= 10, m.PickupFrames + " frames took a pickup or gate");
             Assert.True(m.AllocatingFrames == 0,
                 $"{m.AllocatingFrames} of {m.RunningFrames} running frames allocated {m.Bytes} bytes: " + string.Join("; ", m.Allocations));
+        }
+
+        /// <summary>Plays the level shown until it is lost on the track and the fail screen is up.</summary>
+        static void Lose(ContentRun run)
+        {
+            run.TapThrough();
+            var bot = new LaneBot(run.Level, metaverse: true, greedy: false);
+            for (int f = 0; f < 60 * 150 && run.Manager.GameState == GameState.GAMING; f++)
+            {
+                if (run.Player.playerStatus == PlayerStatus.FREEDOMMOVE) run.SteerFrame(bot.LaneAt(run.Distance, run.Lane));
+                else run.Host.Frame();
+            }
+            for (int f = 0; f < 60 * 12 && run.Manager.GameState != GameState.GAMEFAIL; f++) run.Host.Frame();
+            Assert.Equal(GameState.GAMEFAIL, run.Manager.GameState);
+            run.Host.Input.Release();
+            run.Host.Frames(30);
+        }
+
+        /// <summary>Plays the level shown for <paramref name="frames"/> frames, then abandons it from the pause menu.</summary>
+        static void Abandon(ContentRun run, int frames)
+        {
+            run.TapThrough();
+            var bot = new LaneBot(run.Level, metaverse: false);
+            for (int f = 0; f < frames && run.Manager.GameState == GameState.GAMING; f++)
+            {
+                if (run.Player.playerStatus == PlayerStatus.FREEDOMMOVE) run.SteerFrame(bot.LaneAt(run.Distance, run.Lane));
+                else run.Host.Frame();
+            }
+            run.Host.Input.Release();
+            run.Host.Frame();
+            UIManager.GetPanel<PausePanel>().Pause();
+        }
+
+        [Theory]
+        [InlineData(1, false)]
+        [InlineData(5, false)]
+        [InlineData(3, true)]
+        public void StartingTheSameLevelAgainAllocatesNothing(int levelNumber, bool fromThePauseMenu)
+        {
+            var run = new ContentRun(levelNumber);
+            long used = 0;
+            var notes = new System.Collections.Generic.List<string>();
+            // The first start again records nothing new but readies the code on the way; the third is the steady state.
+            for (int start = 0; start < 3; start++)
+            {
+                if (fromThePauseMenu) Abandon(run, 600 + 300 * start);
+                else Lose(run);
+                var level = run.Levels.currentLevel;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (fromThePauseMenu) UIManager.GetPanel<PausePanel>().QuitToStart();
+                else UIManager.GetPanel<GameFailView>().RePlay();
+                long press = GC.GetAllocatedBytesForCurrentThread() - before;
+                long frames = 0;
+                // The start screen waits, the level shown behind it, as the player would see it before tapping.
+                for (int f = 0; f < 120; f++)
+                {
+                    long b = GC.GetAllocatedBytesForCurrentThread();
+                    run.Host.Frame();
+                    frames += GC.GetAllocatedBytesForCurrentThread() - b;
+                }
+                Assert.Same(level, run.Levels.currentLevel);
+                Assert.Equal(GameState.GAMEREADY, run.Manager.GameState);
+                if (start < 2) continue;
+                used = press + frames;
+                notes.Add($"the button's call {press} bytes, the 120 frames after it {frames} bytes");
+            }
+            Assert.True(used == 0, $"level {levelNumber} started again allocated {used} bytes: " + string.Join("; ", notes));
         }
     }
 }

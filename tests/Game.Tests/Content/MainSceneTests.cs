@@ -60,7 +60,10 @@ namespace Tierline.Game.Tests.Content
             Assert.True(painted.Count == 0, "painted before any draw: " + string.Join(", ", painted));
         }
 
-        /// <summary>Every level start, the first one too, asks the host once to give the old level's memory back.</summary>
+        /// <summary>
+        /// Every level start that builds a level, the first one too, asks the host once to give the
+        /// old level's memory back; the same level put back again has made no garbage and does not ask.
+        /// </summary>
         [Fact]
         public void ALevelStartAsksOnceForUnusedMemoryToGoBack()
         {
@@ -71,7 +74,10 @@ namespace Tierline.Game.Tests.Content
             run.Host.Frames(3);
             Assert.False(Resources.TakeUnloadRequest(), "asked on frames that built no level");
             run.Manager.ReloadLevel();
-            Assert.True(Resources.TakeUnloadRequest(), "a reload did not ask");
+            Assert.False(Resources.TakeUnloadRequest(), "the same level put back asked");
+            run.Manager.NextLevel();
+            Assert.Equal(1, run.Levels.realLevel);
+            Assert.True(Resources.TakeUnloadRequest(), "the next level's start did not ask");
             Assert.False(Resources.TakeUnloadRequest());
         }
 

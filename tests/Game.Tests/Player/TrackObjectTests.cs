@@ -21,6 +21,14 @@ namespace Tierline.Game.Tests.Player
             return t;
         }
 
+        /// <summary>The pickups and gate groups still on the track (a taken one is switched off, kept for the level's next play).</summary>
+        static int ShownObjects(TrackRun t)
+        {
+            int n = 0;
+            for (int i = 0; i < t.Objects.childCount; i++) if (t.Objects.GetChild(i).gameObject.activeSelf) n++;
+            return n;
+        }
+
         /// <summary>Runs until the player has passed <paramref name="z"/>.</summary>
         static void RunPast(TrackRun t, float z) => t.FramesUntil(() => t.Follower.transform.position.Z > z + 1f);
 
@@ -56,7 +64,7 @@ namespace Tierline.Game.Tests.Player
             RunPast(t, Ahead);
             Assert.Equal(progress, t.Data.progress, 4);
             Assert.Equal(state, t.Data.curState);
-            Assert.Equal(0, t.Objects.childCount);
+            Assert.Equal(0, ShownObjects(t));
             Assert.Contains("reward", t.Run.Journal);
         }
 
@@ -68,7 +76,7 @@ namespace Tierline.Game.Tests.Player
             var t = Level(tr => Lay(tr, kind, 1.5f, Ahead), State.REALITY_1, 0.5f);
             RunPast(t, Ahead);
             Assert.Equal(0.5f, t.Data.progress);
-            Assert.Equal(1, t.Objects.childCount);
+            Assert.Equal(1, ShownObjects(t));
         }
 
         [Fact]
@@ -79,7 +87,7 @@ namespace Tierline.Game.Tests.Player
                 (0f, TrackRun.Kind<RealityDoor>()),
                 (2.5f, TrackRun.Kind<CbpkDoor>())), State.REALITY_1, 0.5f);
             RunPast(t, Ahead + 1f);
-            Assert.True(group == null);
+            Assert.False(group.activeSelf);
             Assert.Equal(0.75f, t.Data.progress, 4);
         }
 
@@ -95,7 +103,7 @@ namespace Tierline.Game.Tests.Player
                 second.AddComponent<RealityDoor>();
             }, State.REALITY_1, 0.25f);
             RunPast(t, Ahead + 1f);
-            Assert.True(group == null);
+            Assert.False(group.activeSelf);
             Assert.Equal(0.5f, t.Data.progress, 4);
         }
 
@@ -225,13 +233,19 @@ namespace Tierline.Game.Tests.Player
             Assert.True(group.activeInHierarchy);
         }
 
-        [Fact]
-        public void ATakenPickupHearsNoMoreWorldChanges()
+        [Theory]
+        [InlineData(0)]
+        [InlineData(2)]
+        public void ATakenPickupStaysGoneThroughWorldChanges(int world)
         {
-            var t = Level(tr => tr.Pickup<RealityProps>(0f, Ahead, needChange: true), State.REALITY_1, 0.5f);
-            int before = t.Manager.ChangeWorldListenerCount;
+            PropsBase pickup = null;
+            var t = Level(tr => pickup = tr.Pickup<RealityProps>(0f, Ahead, needChange: true), State.REALITY_1, 0.5f);
             RunPast(t, Ahead);
-            Assert.Equal(before - 2, t.Manager.ChangeWorldListenerCount);
+            float progress = t.Data.progress;
+            t.Manager.RaiseChangeWorld(world);
+            t.Frames(2);
+            foreach (var part in pickup.GetComponentsInChildren<Transform>(true)) Assert.False(part.gameObject.activeInHierarchy);
+            Assert.Equal(progress, t.Data.progress);
         }
     }
 }

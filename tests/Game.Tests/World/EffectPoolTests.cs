@@ -159,7 +159,7 @@ namespace Tierline.Game.Tests.WorldPresentation
         }
 
         [Fact]
-        public void ResetPoolLeavesExactlyTheSetSizeOfFreshInactiveCopies()
+        public void ResetPoolLeavesExactlyTheSetSizeOfInactiveCopiesFromTheOnesItHas()
         {
             var entry = new Morv_Kit.Pool { template = _spark, size = 2 };
             var manager = Built(entry);
@@ -172,8 +172,11 @@ namespace Tierline.Game.Tests.WorldPresentation
             Assert.Equal(2, entry.RunTimeSize);
             Assert.Equal(2, manager.transform.childCount);
             for (int i = 0; i < 2; i++) Assert.False(manager.transform.GetChild(i).gameObject.activeSelf);
+            // Two of the copies it had are kept (a refill makes nothing it already has); the rest are gone.
+            Assert.Equal(2, handedOut.Count(h => h != null));
             var next = Morv_Kit.PoolManager.Release(_spark);
-            Assert.DoesNotContain(next, handedOut);
+            Assert.Contains(next, handedOut);
+            Assert.True(next.activeSelf);
         }
 
         [Fact]

@@ -88,6 +88,8 @@ public class PlayerModelData : MonoBehaviour
         info.restScale = copy.transform.localScale;
         info.Prepare();
         _made.Add(info);
+        // Every copy made may be parked at once (a level played again parks them all): room for it now, on a frame that allocates anyway.
+        if (_parked.Capacity < _made.Count) _parked.Capacity = _made.Capacity;
         return copy;
     }
 

@@ -26,18 +26,49 @@ namespace Morv_Kit
         /// <summary>Empties the entry and fills it with <see cref="size"/> fresh inactive copies under <paramref name="parent"/>.</summary>
         public void Initialize(Transform parent)
         {
-            if (queue != null)
-            {
-                // Copies still under the pool's node would sit there forever, untracked; ones
-                // moved elsewhere belong to their new parent now and go with it.
-                foreach (var old in queue)
-                    if (old != null && this.parent != null && old.transform.parent == this.parent)
-                        EngineObject.Destroy(old);
-                queue.Clear();
-            }
-            else queue = new Queue<GameObject>();
+            var kept = TakeBack(parent);
             this.parent = parent;
-            for (int i = 0; i < size; i++) queue.Enqueue(Copy());
+            while (kept < size)
+            {
+                queue.Enqueue(Copy());
+                kept++;
+            }
+        }
+
+        /// <summary>
+        /// Refilling reuses the copies the pool already has rather than making them again, which
+        /// cost every level start the whole pool's weight in new objects: a copy that is still there
+        /// and free (under the pool's node, or switched off or left at the top of the scene by the
+        /// level it was lent to) comes back switched off under the node, up to the pool's size; the
+        /// rest of those are destroyed. A copy that another live object has taken in belongs to it
+        /// now and is left alone. Returns how many copies came back.
+        /// </summary>
+        int TakeBack(Transform newParent)
+        {
+            if (queue == null)
+            {
+                queue = new Queue<GameObject>(size);
+                return 0;
+            }
+            int kept = 0;
+            for (int n = queue.Count; n > 0; n--)
+            {
+                var old = queue.Dequeue();
+                if (old == null) continue;
+                var at = old.transform.parent;
+                bool free = at == null || (this.parent != null && at == this.parent) || !old.activeInHierarchy;
+                if (!free) continue;
+                if (kept >= size)
+                {
+                    EngineObject.Destroy(old);
+                    continue;
+                }
+                old.SetActive(false);
+                if (old.transform.parent != newParent) old.transform.SetParent(newParent, false);
+                queue.Enqueue(old);
+                kept++;
+            }
+            return kept;
         }
 
         public GameObject Copy()
