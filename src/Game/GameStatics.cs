@@ -65,5 +65,6 @@ public static class GameStatics
         TextExtend.oncomplete = null;
         Morv_Kit.TransformExtension._cachedTrans = null;
         EscapeCloses.ResetSession();
+        PlayerModelData.ForgetSpares();
     }
 }

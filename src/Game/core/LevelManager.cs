@@ -86,6 +86,7 @@ public class LevelManager : PersistentSingleton<LevelManager>
     // new objects at every retry. Recorded one frame after the build, once every part has started.
     BuiltState _built;
     bool _recordDue;
+    readonly System.Collections.Generic.List<PlayerModelData> _models = new System.Collections.Generic.List<PlayerModelData>();
     int _builtOnFrame;
 
     /// <summary>Shows level <paramref name="number"/>, or the stored level for -1, replacing the one shown.</summary>
@@ -106,7 +107,14 @@ public class LevelManager : PersistentSingleton<LevelManager>
         }
 
         // Gone before the next one is built, so one level (and one "Player") exists at any time.
-        if (currentLevel != null) DestroyImmediate(currentLevel.gameObject);
+        // Its models' accessory copies stay for the next level's models.
+        if (currentLevel != null)
+        {
+            currentLevel.GetComponentsInChildren(true, _models);
+            for (int i = 0; i < _models.Count; i++) _models[i].HandOverCopies();
+            _models.Clear();
+            DestroyImmediate(currentLevel.gameObject);
+        }
         _built = null;
 
         realLevel = index;

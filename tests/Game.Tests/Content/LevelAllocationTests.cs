@@ -165,5 +165,50 @@ namespace Tierline.Game.Tests.Content
             }
             Assert.True(used == 0, $"level {levelNumber} started again allocated {used} bytes: " + string.Join("; ", notes));
         }
+
+        /// <summary>
+        /// Every level builds new models, but the copy a model's tier step sends flying is not made
+        /// again: the models of the level gone hand theirs over, and the next level's model of the
+        /// same look takes it, on the step's own frame, allocating nothing.
+        /// </summary>
+        [Fact]
+        public void TheNextLevelsModelsTakeTheAccessoryCopiesTheLevelBeforeMade()
+        {
+            var run = new ContentRun(1);
+            run.Host.Frames(2);
+            var first = run.Player.playerModelDatas[5];
+            var template = ((PlayerBehaviour_Reality0)first).lvUpTemplate;
+            // The homeless model drops its sign on a step up: its one copy falls, then parks.
+            run.Player.GetLvUp(5);
+            run.Host.Frames(120);
+            var copy = Assert.Single(CopiesOf(template));
+            long used = -1;
+            for (int level = 2; level <= 3; level++)
+            {
+                run.Manager.NextLevel();
+                run.Host.Frames(2);
+                Assert.Equal(1, PlayerModelData.SpareCopies(template));
+                var model = run.Player.playerModelDatas[5];
+                Assert.NotSame(first, model);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                run.Player.GetLvUp(5);
+                used = GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Equal(0, PlayerModelData.SpareCopies(template));
+                // The one copy of the first level, now this model's, falling.
+                Assert.Same(copy, Assert.Single(CopiesOf(template)));
+                Assert.Same(model, copy.owner);
+                Assert.True(copy.gameObject.activeSelf);
+                run.Host.Frames(120);
+                Assert.Equal(1, model.ParkedCopies);
+            }
+            Assert.True(used == 0, "the step of level 3 allocated " + used + " bytes");
+        }
+
+        static System.Collections.Generic.List<AccessoryCopy> CopiesOf(Template template)
+        {
+            var list = new System.Collections.Generic.List<AccessoryCopy>();
+            foreach (var c in EngineObject.FindObjectsOfType<AccessoryCopy>(true)) if (ReferenceEquals(c.from, template)) list.Add(c);
+            return list;
+        }
     }
 }

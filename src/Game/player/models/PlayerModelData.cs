@@ -57,7 +57,38 @@ public class PlayerModelData : MonoBehaviour
     /// <summary>Copies parked for the next step, hidden.</summary>
     public int ParkedCopies => _parked.Count;
 
-    /// <summary>A parked copy of <paramref name="template"/> put in place, else a new one.</summary>
+    // Copies handed over by the models of levels gone, by template: every level builds new models,
+    // and without these each model's first step of each level made its copy anew mid-run.
+    static readonly Dictionary<Template, List<AccessoryCopy>> s_spares = new Dictionary<Template, List<AccessoryCopy>>();
+
+    /// <summary>Forgets the spare copies (they belong to the scene that made them).</summary>
+    internal static void ForgetSpares() => s_spares.Clear();
+
+    /// <summary>Spare copies of <paramref name="template"/> left by models gone, waiting for the next model of that look.</summary>
+    public static int SpareCopies(Template template) => template != null && s_spares.TryGetValue(template, out var list) ? list.Count : 0;
+
+    /// <summary>
+    /// The level is about to go: every copy this model made, parked or still out, is switched off
+    /// and kept at the top of the scene for the next level's model of the same look.
+    /// </summary>
+    public void HandOverCopies()
+    {
+        for (int i = 0; i < _made.Count; i++)
+        {
+            var copy = _made[i];
+            if (copy == null || copy.from == null) continue;
+            DOTween.Kill(copy.transform);
+            copy.gameObject.SetActive(false);
+            copy.transform.SetParent(null, false);
+            copy.owner = null;
+            if (!s_spares.TryGetValue(copy.from, out var spares)) s_spares.Add(copy.from, spares = new List<AccessoryCopy>(4));
+            spares.Add(copy);
+        }
+        _made.Clear();
+        _parked.Clear();
+    }
+
+    /// <summary>A parked copy of <paramref name="template"/> put in place, else a spare one a model gone left, else a new one.</summary>
     GameObject TakeCopy(Template template, Vector3 position, Quaternion rotation, Transform parent)
     {
         for (int i = _parked.Count - 1; i >= 0; i--)
@@ -71,15 +102,20 @@ public class PlayerModelData : MonoBehaviour
             }
             if (!ReferenceEquals(parked.from, template)) continue;
             _parked.RemoveAt(i);
-            var t = parked.transform;
-            t.SetParent(parent, false);
-            t.position = position;
-            t.rotation = rotation;
-            t.localScale = parked.restScale;
-            parked.gameObject.SetActive(true);
-            var loose = parked.GetComponent<LooseAccessory>();
-            if (loose != null) loose.Arm();
-            return parked.gameObject;
+            return PutOut(parked, position, rotation, parent);
+        }
+        if (s_spares.TryGetValue(template, out var spares))
+        {
+            for (int i = spares.Count - 1; i >= 0; i--)
+            {
+                var spare = spares[i];
+                spares.RemoveAt(i);
+                if (spare == null) continue;
+                spare.owner = this;
+                _made.Add(spare);
+                if (_parked.Capacity < _made.Count) _parked.Capacity = _made.Capacity;
+                return PutOut(spare, position, rotation, parent);
+            }
         }
         var copy = EngineObject.Instantiate(template, position, rotation, parent);
         var info = copy.GetComponent<AccessoryCopy>() ?? copy.AddComponent<AccessoryCopy>();
@@ -91,6 +127,19 @@ public class PlayerModelData : MonoBehaviour
         // Every copy made may be parked at once (a level played again parks them all): room for it now, on a frame that allocates anyway.
         if (_parked.Capacity < _made.Count) _parked.Capacity = _made.Capacity;
         return copy;
+    }
+
+    static GameObject PutOut(AccessoryCopy copy, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        var t = copy.transform;
+        t.SetParent(parent, false);
+        t.position = position;
+        t.rotation = rotation;
+        t.localScale = copy.restScale;
+        copy.gameObject.SetActive(true);
+        var loose = copy.GetComponent<LooseAccessory>();
+        if (loose != null) loose.Arm();
+        return copy.gameObject;
     }
 
     // Copies parked at the top of the scene would outlive the level: they go with their model.
