@@ -210,5 +210,40 @@ namespace Tierline.Game.Tests.Content
             foreach (var c in EngineObject.FindObjectsOfType<AccessoryCopy>(true)) if (ReferenceEquals(c.from, template)) list.Add(c);
             return list;
         }
+
+        /// <summary>
+        /// The level gone is gone: nothing kept for the next level (the spare accessory copies,
+        /// the pools' effects, the record of the level put back) may hold on to it, or each new
+        /// level would keep the one before alive, its meshes with it.
+        /// </summary>
+        [Fact]
+        public void NothingKeptForTheNextLevelHoldsTheLevelGone()
+        {
+            var run = new ContentRun(1);
+            run.Host.Frames(2);
+            var gone = StepAndLetGo(run);
+            run.Host.Frames(2);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.False(gone.IsAlive, "the first level is still reachable after the next one was built");
+        }
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static WeakReference StepAndLetGo(ContentRun run)
+        {
+            // Steps that drop a copy and fly it back onto the model it is worn by, an effect lent to
+            // the runner, and the level played again once; then the next level.
+            run.Player.GetLvUp(5);
+            run.Host.Frames(120);
+            run.Player.LoseLvUp(5);
+            run.Player.GetReward();
+            run.Host.Frames(120);
+            run.Manager.ReloadLevel();
+            run.Host.Frames(2);
+            var gone = new WeakReference(run.Levels.currentLevel.gameObject);
+            run.Manager.NextLevel();
+            return gone;
+        }
     }
 }

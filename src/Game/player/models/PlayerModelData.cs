@@ -80,7 +80,9 @@ public class PlayerModelData : MonoBehaviour
             DOTween.Kill(copy.transform);
             copy.gameObject.SetActive(false);
             copy.transform.SetParent(null, false);
+            // Nothing of the level gone may stay reachable from a spare: its worn accessory would hold the whole level, meshes and all.
             copy.owner = null;
+            copy.worn = null;
             if (!s_spares.TryGetValue(copy.from, out var spares)) s_spares.Add(copy.from, spares = new List<AccessoryCopy>(4));
             spares.Add(copy);
         }
