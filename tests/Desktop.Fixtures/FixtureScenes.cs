@@ -29,10 +29,11 @@ namespace Tierline.Desktop.Fixtures
                 case "axes": return Axes();
                 case "bloom": return Bloom(bloom);
                 case "glows": return Glows(bloom);
-                case "interface": return Interface();
+                case "interface": return Interface(false);
+                case "interface-moving": return Interface(true);
                 case "effects": return Effects();
                 case "pickups": return Pickups();
-                default: throw new ArgumentException("no fixture scene \"" + name + "\"; there are axes, bloom, interface, effects and pickups");
+                default: throw new ArgumentException("no fixture scene \"" + name + "\"; there are axes, bloom, interface, interface-moving, effects and pickups");
             }
         }
 
@@ -82,8 +83,12 @@ namespace Tierline.Desktop.Fixtures
             if (dash > 0) effect.NumberOfPasses = int.Parse(mode.Substring(dash + 1), System.Globalization.CultureInfo.InvariantCulture);
         });
 
-        /// <summary>Sky behind; a yellow rounded panel at the top, a blue bar filled to 60 % from the left, a white outlined label, Chinese text.</summary>
-        static Scene Interface() => new Scene("interface", static world =>
+        /// <summary>
+        /// Sky behind; a yellow rounded panel at the top, a blue bar filled to 60 % from the left, a
+        /// white outlined label, Chinese text. "interface-moving" draws a blue marker first, under
+        /// the panel's corner, that moves every frame as the run's status bar does.
+        /// </summary>
+        static Scene Interface(bool moving) => new Scene(moving ? "interface-moving" : "interface", world =>
         {
             var sky = new Material("Skybox/Gradient");
             sky.SetColor("_TopColor", SkyTop);
@@ -94,6 +99,12 @@ namespace Tierline.Desktop.Fixtures
 
             var canvas = new GameObject("[UI]", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
             var root = canvas.transform;
+            if (moving)
+            {
+                var marker = Rect("Marker", root, new Vector2(-300f, -180f), new Vector2(160f, 160f), new Vector2(0.5f, 1f));
+                marker.gameObject.AddComponent<Image>().color = Bar;
+                marker.gameObject.AddComponent<Wander>();
+            }
             var panel = Rect("Panel", root, new Vector2(0f, -160f), new Vector2(900f, 240f), new Vector2(0.5f, 1f));
             var panelImage = panel.gameObject.AddComponent<Image>();
             panelImage.sprite = new Sprite("RoundedRect", 64, 64, new Vector4(24f, 24f, 24f, 24f));

@@ -33,7 +33,7 @@ namespace Tierline.Engine.Raylib.Rendering
         /// <summary>The host's own sentences to the player, drawn over everything.</summary>
         public NoticeBanner Notice { get; } = new NoticeBanner();
 
-        /// <summary>On (the default): the interface's unchanging leading part is drawn once into a layer and reused; off redraws all of it every frame.</summary>
+        /// <summary>On (the default): the interface's longest unchanging run of commands is drawn once into a layer and reused; off redraws all of it every frame.</summary>
         public bool KeepSteadyInterfaceLayer
         {
             get => _ui.KeepSteadyLayer;

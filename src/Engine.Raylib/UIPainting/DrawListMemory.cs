@@ -16,12 +16,19 @@ namespace Tierline.Engine.Raylib.UIPainting
         UITextDraw[] _texts = Array.Empty<UITextDraw>();
         int _count;
 
+        bool[] _same = Array.Empty<bool>();
+        int _sameCount;
+
         /// <summary>Compares with the list remembered last time, then remembers this one. Returns the number of leading commands that are unchanged.</summary>
         public int Update(ReadOnlySpan<UIDrawCommand> commands, ReadOnlySpan<UIImageDraw> images, ReadOnlySpan<UITextDraw> texts)
         {
-            int same = 0;
             int n = Math.Min(commands.Length, _count);
-            while (same < n && Same(same, commands[same], images, texts)) same++;
+            Grow(ref _same, commands.Length);
+            for (int i = 0; i < n; i++) _same[i] = Same(i, commands[i], images, texts);
+            for (int i = n; i < commands.Length; i++) _same[i] = false;
+            _sameCount = commands.Length;
+            int leading = 0;
+            while (leading < n && _same[leading]) leading++;
 
             Grow(ref _commands, commands.Length);
             Grow(ref _images, images.Length);
@@ -32,11 +39,40 @@ namespace Tierline.Engine.Raylib.UIPainting
             for (int i = 0; i < images.Length; i++) _spriteVersions[i] = images[i].sprite?.version ?? 0;
             texts.CopyTo(_texts);
             _count = commands.Length;
-            return same;
+            return leading;
+        }
+
+        /// <summary>After <see cref="Update"/>: whether command <paramref name="index"/> draws what the command at that place drew last time.</summary>
+        public bool Unchanged(int index) => (uint)index < (uint)_sameCount && _same[index];
+
+        /// <summary>
+        /// After <see cref="Update"/>: the longest run of consecutive commands that each draw what
+        /// the command at their place drew last time (the first such run of that length), as its
+        /// first command and length; length 0 when no command is unchanged.
+        /// </summary>
+        public void LongestUnchangedRun(out int start, out int length)
+        {
+            start = 0;
+            length = 0;
+            int runStart = 0;
+            for (int i = 0; i <= _sameCount; i++)
+            {
+                if (i < _sameCount && _same[i]) continue;
+                if (i - runStart > length)
+                {
+                    start = runStart;
+                    length = i - runStart;
+                }
+                runStart = i + 1;
+            }
         }
 
         /// <summary>Forgets the list: the next frame shares nothing with it.</summary>
-        public void Clear() => _count = 0;
+        public void Clear()
+        {
+            _count = 0;
+            _sameCount = 0;
+        }
 
         bool Same(int at, in UIDrawCommand now, ReadOnlySpan<UIImageDraw> images, ReadOnlySpan<UITextDraw> texts)
         {

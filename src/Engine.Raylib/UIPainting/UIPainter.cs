@@ -33,13 +33,13 @@ namespace Tierline.Engine.Raylib.UIPainting
         readonly DrawListMemory _memory = new DrawListMemory();
         float _height;
 
-        // The steady layer: the leading commands that drew the same for a few frames, kept drawn
+        // The steady layer: the longest run of commands that drew the same for a few frames, kept drawn
         // in a window-sized target with premultiplied alpha and laid over the scene as one quad.
         const int MinLayerCommands = 4;
         const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
         RenderTexture2D _layer;
-        int _layerCommands;
-        int _lastSame = -1;
+        int _layerStart, _layerCommands;
+        int _lastRunStart = -1, _lastRunLength = -1;
         Rectangle _layerArea;
         bool _tracking;
         Vector2 _min, _max;
@@ -63,10 +63,11 @@ namespace Tierline.Engine.Raylib.UIPainting
         public FontCache Fonts => _fonts;
 
         /// <summary>
-        /// On: the leading part of the draw list that has not changed for three frames (panels,
-        /// the top bar, still texts) is drawn once into a layer and laid over the scene as a single
-        /// quad until it changes; a blended window's worth of panels and five-fold outlined text
-        /// then costs one quad. Off draws every command every frame (the benchmark compares).
+        /// On: the longest run of the draw list that has not changed for three frames (panels,
+        /// the top bar, still texts; during a run, what follows the moving status bar) is drawn
+        /// once into a layer and laid over in its place as a single quad until it changes; a
+        /// blended window's worth of panels and outlined text then costs one quad. Off draws every
+        /// command every frame (the benchmark compares).
         /// </summary>
         public bool KeepSteadyLayer { get; set; } = true;
 
@@ -98,7 +99,8 @@ namespace Tierline.Engine.Raylib.UIPainting
             var images = _list.Images;
             var commands = _list.Commands;
             var texts = _list.Texts;
-            int same = _memory.Update(commands, images, texts);
+            _memory.Update(commands, images, texts);
+            _memory.LongestUnchangedRun(out int runStart, out int runLength);
             if (_list.Count == 0)
             {
                 _layerCommands = 0;
@@ -118,21 +120,35 @@ namespace Tierline.Engine.Raylib.UIPainting
                 _layer = default;
                 _layerCommands = 0;
             }
-            if (_layerCommands > 0 && (!layered || same < _layerCommands || _layer.Texture.Width != width || _layer.Texture.Height != height))
+            if (_layerCommands > 0 && (!layered || !LayerStillHolds() || _layer.Texture.Width != width || _layer.Texture.Height != height))
                 _layerCommands = 0;
-            // Two frames in a row agreeing on the same longer steady run: worth drawing it once.
-            if (layered && same >= MinLayerCommands && same == _lastSame && same > _layerCommands)
-                BuildLayer(same, width, height, commands, images, texts, library);
-            _lastSame = same;
-            int first = 0;
-            if (_layerCommands > 0)
+            // Two frames in a row agreeing on the same longer steady run: worth drawing it once. The
+            // run need not lead the list: laid over in its own place, between the commands drawn
+            // before and after it, the layer gives what drawing its commands there would have.
+            if (layered && runLength >= MinLayerCommands && runStart == _lastRunStart && runLength == _lastRunLength && runLength > _layerCommands)
+                BuildLayer(runStart, runLength, width, height, commands, images, texts, library);
+            _lastRunStart = runStart;
+            _lastRunLength = runLength;
+            for (int i = 0; i < commands.Length; i++)
             {
-                DrawLayer(height);
-                first = _layerCommands;
+                if (_layerCommands > 0 && i == _layerStart)
+                {
+                    DrawLayer(height);
+                    i += _layerCommands - 1;
+                    continue;
+                }
+                DrawCommand(commands[i], images, texts, library);
             }
-            for (int i = first; i < commands.Length; i++) DrawCommand(commands[i], images, texts, library);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+        }
+
+        // The layer stands for its commands while every one of them draws what it drew when the layer was made.
+        bool LayerStillHolds()
+        {
+            for (int i = _layerStart; i < _layerStart + _layerCommands; i++)
+                if (!_memory.Unchanged(i)) return false;
+            return true;
         }
 
         void DrawCommand(in UIDrawCommand c, ReadOnlySpan<UIImageDraw> images, ReadOnlySpan<UITextDraw> texts, FontLibrary library)
@@ -141,7 +157,7 @@ namespace Tierline.Engine.Raylib.UIPainting
             else DrawText(texts[c.index], library);
         }
 
-        void BuildLayer(int count, int width, int height, ReadOnlySpan<UIDrawCommand> commands, ReadOnlySpan<UIImageDraw> images, ReadOnlySpan<UITextDraw> texts, FontLibrary library)
+        void BuildLayer(int start, int count, int width, int height, ReadOnlySpan<UIDrawCommand> commands, ReadOnlySpan<UIImageDraw> images, ReadOnlySpan<UITextDraw> texts, FontLibrary library)
         {
             if (_layer.Id == 0 || _layer.Texture.Width != width || _layer.Texture.Height != height)
             {
@@ -161,7 +177,7 @@ namespace Tierline.Engine.Raylib.UIPainting
             _tracking = true;
             _min = new Vector2(float.MaxValue);
             _max = new Vector2(float.MinValue);
-            for (int i = 0; i < count; i++) DrawCommand(commands[i], images, texts, library);
+            for (int i = start; i < start + count; i++) DrawCommand(commands[i], images, texts, library);
             Rlgl.DrawRenderBatchActive();
             _tracking = false;
             RL.EndBlendMode();
@@ -171,6 +187,7 @@ namespace Tierline.Engine.Raylib.UIPainting
             float x0 = Math.Clamp(MathF.Floor(_min.X) - 3f, 0f, width), y0 = Math.Clamp(MathF.Floor(_min.Y) - 3f, 0f, height);
             float x1 = Math.Clamp(MathF.Ceiling(_max.X) + 3f, 0f, width), y1 = Math.Clamp(MathF.Ceiling(_max.Y) + 3f, 0f, height);
             _layerArea = new Rectangle(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
+            _layerStart = start;
             _layerCommands = count;
             LayerBuilds++;
         }

@@ -52,14 +52,20 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.InRange(Picture.Differences(window, target), 0, 20);
         }
 
-        /// <summary>The interface's steady layer is drawn once and laid over later frames: they must look as if every panel and glyph had been drawn again.</summary>
-        [RenderedFact]
-        public void TheSteadyInterfaceLayerLooksAsTheInterfaceDrawnEachFrame()
+        /// <summary>
+        /// The interface's steady layer is drawn once and laid over later frames: they must look as
+        /// if every panel and glyph had been drawn again, also when the steady part follows a
+        /// piece that moves every frame (under the panel, so drawing the layer out of its place shows).
+        /// </summary>
+        [RenderedTheory]
+        [InlineData("interface")]
+        [InlineData("interface-moving")]
+        public void TheSteadyInterfaceLayerLooksAsTheInterfaceDrawnEachFrame(string scene)
         {
             using var folder = new TempFolder();
             var output = new List<string>();
-            var layered = FixtureRun.Shoot(_display, folder, "interface", "none", frames: 8, uiLayer: "on", output: output);
-            var direct = FixtureRun.Shoot(_display, folder, "interface", "none", frames: 8, uiLayer: "off", output: output);
+            var layered = FixtureRun.Shoot(_display, folder, scene, "none", frames: 8, uiLayer: "on", output: output);
+            var direct = FixtureRun.Shoot(_display, folder, scene, "none", frames: 8, uiLayer: "off", output: output);
             Assert.Contains("interface layer: 0 commands", output[1]);
             Assert.DoesNotContain("interface layer: 0 commands", output[0]);
             Assert.True(Picture.DistinctColours(direct) > 20, "the interface drew nothing");
@@ -76,7 +82,7 @@ namespace Tierline.Desktop.Tests.Rendered
             Assert.True(off <= 20, off + " pixels differ by more than 2 (worst " + worst + ")");
 
             // A window past 1080 x 1920 pixels keeps no layer on software GL: 33 MB at 2160 x 3840 for no time saved.
-            var big = FixtureRun.Shoot(_display, folder, "interface", "none", frames: 8, uiLayer: "on", output: output, size: "1200x1800");
+            var big = FixtureRun.Shoot(_display, folder, scene, "none", frames: 8, uiLayer: "on", output: output, size: "1200x1800");
             Assert.Contains("interface layer: 0 commands", output[2]);
             Assert.True(Picture.DistinctColours(big) > 20, "the large interface drew nothing");
         }
