@@ -15,7 +15,7 @@ namespace Tierline.Bench
     /// the batching). Every variant runs in short blocks taken in turn, round after round, so a load
     /// spike hits all of them alike; the table gives each one's median beside the whole frame's.
     ///
-    /// `scene [WxH] [--level N] [--rounds R] [--shots FOLDER] [--profile SECONDS]`: with FOLDER, the game's frame and the bare copy are saved there first; with SECONDS, only whole frames run that long (for a sampling profiler).
+    /// `scene [WxH] [--level N] [--rounds R] [--only A|B] [--shots FOLDER] [--profile SECONDS]`: with FOLDER, the game's frame and the bare copy are saved there first; with SECONDS, only whole frames run that long (for a sampling profiler).
     /// </summary>
     public static class SceneCostBench
     {
@@ -117,6 +117,14 @@ namespace Tierline.Bench
                     new Variant { Name = "no bloom, the older ways: through a target, outlines as copies", Switch = on => { Bloom(!on); graphics.SceneOffscreen = on || offscreen; renderer.OutlineInOnePass = !on; } },
                 };
 
+                // --only A|B: the whole frame, the bare copy and the variants whose names hold A or B, for a
+                // longer comparison of a few.
+                string only = Option(args, "--only");
+                if (only != null)
+                {
+                    var keep = only.Split('|');
+                    variants = variants.FindAll(v => v == variants[0] || v == variants[1] || Array.Exists(keep, k => v.Name.Contains(k, StringComparison.Ordinal)));
+                }
                 var clock = new Stopwatch();
                 for (int round = 0; round < rounds && GameManager.Instance.GameState == GameState.GAMING; round++)
                 {
