@@ -21,6 +21,18 @@ namespace Tierline.Bench
     {
         static readonly (int w, int h)[] s_sizes = { (540, 960), (2160, 3840) };
 
+        /// <summary>One way of starting the game: a build, and the environment it is started with.</summary>
+        sealed class Variant
+        {
+            public string Game;
+            public readonly List<KeyValuePair<string, string>> Environment = new();
+            public string Label;
+            public readonly Dictionary<(int, int), List<Reading>> Readings = new();
+        }
+
+        /// <summary>What one process showed: the start screen's RSS, the peak with its anonymous and file-backed parts, and the page faults of the two levels (thousands; freed memory that the C library gave back and took again shows there).</summary>
+        readonly record struct Reading(double StartScreen, double Peak, double PeakAnon, double PeakFile, double Faults);
+
         public static int Run(string[] args)
         {
             if (!OperatingSystem.IsLinux())
@@ -29,42 +41,90 @@ namespace Tierline.Bench
                 return 2;
             }
             if (!DisplayProbe.Check().Available) return RenderBench.RunUnderXvfb(args, "-screen 0 2200x3900x24");
-            string game = Option(args, "--game");
             int runs = int.TryParse(Option(args, "--runs"), out int r) && r > 0 ? r : 3;
-            if (game == null && !File.Exists(Path.Combine(AppContext.BaseDirectory, "Tierline.dll")))
+            var sizes = Option(args, "--sizes") is string listed ? ParseSizes(listed) : s_sizes;
+            if (sizes == null)
             {
-                Console.Error.WriteLine("memory bench: the game is not built next to the bench; give --game PATH");
+                Console.Error.WriteLine("memory bench: --sizes takes WxH[,WxH...]");
                 return 2;
             }
-            Console.WriteLine("memory bench: " + (game ?? "dotnet exec Tierline.dll") + ", " + runs + " processes per size; load " + Load());
-            var summary = new List<string>();
-            foreach (var (w, h) in s_sizes)
+            // Builds side by side (--game, once per build) and settings side by side (--env, each a
+            // variant of the first build); processes of all of them are taken in turn, so a change of
+            // load on the shared machine falls on each alike.
+            var variants = new List<Variant>();
+            foreach (string game in Options(args, "--game")) variants.Add(new Variant { Game = game, Label = game });
+            if (variants.Count == 0)
             {
-                var screens = new List<double>();
-                var peaks = new List<double>();
-                for (int i = 0; i < runs; i++)
+                if (!File.Exists(Path.Combine(AppContext.BaseDirectory, "Tierline.dll")))
                 {
-                    if (!Measure(game, w, h, out double screen, out double peak, out string note))
-                    {
-                        Console.WriteLine("  " + w + "x" + h + " run " + (i + 1) + ": " + note);
-                        continue;
-                    }
-                    screens.Add(screen);
-                    peaks.Add(peak);
-                    Console.WriteLine("  " + w + "x" + h + " run " + (i + 1) + ": start screen " + screen.ToString("F0", CultureInfo.InvariantCulture) + " MB, peak over two levels " + peak.ToString("F0", CultureInfo.InvariantCulture) + " MB");
+                    Console.Error.WriteLine("memory bench: the game is not built next to the bench; give --game PATH");
+                    return 2;
                 }
-                if (peaks.Count == 0) continue;
-                Console.WriteLine("  " + w + "x" + h + " min/median/max: start screen " + Spread(screens) + " MB, peak " + Spread(peaks) + " MB");
-                summary.Add("rss-" + w + " " + Median(peaks).ToString("F0", CultureInfo.InvariantCulture) + " MB");
+                variants.Add(new Variant { Game = null, Label = "dotnet exec Tierline.dll" });
             }
-            Console.WriteLine("memory: peak " + string.Join(", ", summary) + " (median)");
+            foreach (string settings in Options(args, "--env"))
+            {
+                var variant = new Variant { Game = variants[0].Game, Label = variants[0].Label + " with " + settings };
+                foreach (string pair in settings.Split(',', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    int eq = pair.IndexOf('=');
+                    if (eq <= 0)
+                    {
+                        Console.Error.WriteLine("memory bench: --env takes NAME=VALUE[,NAME=VALUE...], not " + pair);
+                        return 2;
+                    }
+                    variant.Environment.Add(new KeyValuePair<string, string>(pair.Substring(0, eq), pair.Substring(eq + 1)));
+                }
+                variants.Add(variant);
+            }
+            Console.WriteLine("memory bench: " + variants.Count + " variant(s), " + runs + " processes each per size; load " + Load());
+            for (int v = 0; v < variants.Count; v++) Console.WriteLine("  [" + (char)('A' + v) + "] " + variants[v].Label);
+            for (int i = 0; i < runs; i++)
+            {
+                foreach (var (w, h) in sizes)
+                {
+                    for (int v = 0; v < variants.Count; v++)
+                    {
+                        var variant = variants[v];
+                        string name = "  [" + (char)('A' + v) + "] " + w + "x" + h + " run " + (i + 1);
+                        if (!Measure(variant, w, h, out Reading reading, out string note))
+                        {
+                            Console.WriteLine(name + ": " + note);
+                            continue;
+                        }
+                        if (!variant.Readings.TryGetValue((w, h), out var list)) variant.Readings[(w, h)] = list = new List<Reading>();
+                        list.Add(reading);
+                        Console.WriteLine(name + ": start screen " + Mb(reading.StartScreen) + " MB, peak over two levels " + Mb(reading.Peak) +
+                            " MB (anonymous " + Mb(reading.PeakAnon) + ", files " + Mb(reading.PeakFile) + "), page faults " + Mb(reading.Faults) + " k; load " + Load());
+                    }
+                }
+            }
+            Console.WriteLine("min/median/max, MB:");
+            var summary = new List<string>();
+            for (int v = 0; v < variants.Count; v++)
+            {
+                var parts = new List<string>();
+                foreach (var (w, h) in sizes)
+                {
+                    if (!variants[v].Readings.TryGetValue((w, h), out var list) || list.Count == 0) continue;
+                    var screens = list.ConvertAll(x => x.StartScreen);
+                    var peaks = list.ConvertAll(x => x.Peak);
+                    Console.WriteLine("  [" + (char)('A' + v) + "] " + w + "x" + h + ": start screen " + Spread(screens) + ", peak " + Spread(peaks) +
+                        " (anonymous " + Spread(list.ConvertAll(x => x.PeakAnon)) + ", files " + Spread(list.ConvertAll(x => x.PeakFile)) + "), page faults " + Spread(list.ConvertAll(x => x.Faults)) + " k");
+                    parts.Add("rss-" + w + " " + Mb(Median(peaks)) + " MB");
+                }
+                summary.Add((variants.Count > 1 ? "[" + (char)('A' + v) + "] " : "") + string.Join(", ", parts));
+            }
+            Console.WriteLine("memory: peak " + string.Join("; ", summary) + " (median)");
             return 0;
         }
 
-        static bool Measure(string game, int width, int height, out double startScreen, out double peak, out string note)
+        static bool Measure(Variant variant, int width, int height, out Reading reading, out string note)
         {
-            startScreen = peak = 0;
+            reading = default;
             note = null;
+            double startScreen = 0, peak = 0, peakAnon = 0, peakFile = 0, faults = 0;
+            string game = variant.Game;
             string data = Path.Combine(Path.GetTempPath(), "tierline-memory-" + Environment.ProcessId);
             string alsa = Path.Combine(Path.GetTempPath(), "tierline-bench-null-alsa.conf");
             File.WriteAllText(alsa, "pcm.!default { type null }\n");
@@ -72,6 +132,7 @@ namespace Tierline.Bench
             if (game == null) foreach (var a in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Tierline.dll") }) start.ArgumentList.Add(a);
             foreach (var a in new[] { "--size", width + "x" + height, "--data-dir", data }) start.ArgumentList.Add(a);
             start.Environment["ALSA_CONFIG_PATH"] = alsa;
+            foreach (var pair in variant.Environment) start.Environment[pair.Key] = pair.Value;
             // The start screen first, as a player sees it for a while; then the bot plays.
             using (var sitting = Process.Start(start))
             {
@@ -82,7 +143,7 @@ namespace Tierline.Bench
                 var clock = Stopwatch.StartNew();
                 while (clock.Elapsed.TotalSeconds < 8 && !sitting.HasExited)
                 {
-                    startScreen = Math.Max(startScreen, Rss(sitting.Id));
+                    startScreen = Math.Max(startScreen, Rss(sitting.Id).rss);
                     Thread.Sleep(100);
                 }
                 if (sitting.HasExited) { note = "the game stopped on its start screen (exit " + sitting.ExitCode + ")"; return false; }
@@ -98,31 +159,72 @@ namespace Tierline.Bench
             var limit = Stopwatch.StartNew();
             while (!playing.HasExited && limit.Elapsed.TotalMinutes < 5)
             {
-                peak = Math.Max(peak, Rss(playing.Id));
+                var now = Rss(playing.Id);
+                if (now.rss > peak) (peak, peakAnon, peakFile) = now;
+                faults = Math.Max(faults, MinorFaults(playing.Id));
                 Thread.Sleep(100);
             }
             if (!playing.HasExited) playing.Kill();
             playing.WaitForExit();
             try { Directory.Delete(data, true); } catch (IOException) { }
-            peak = Math.Max(peak, startScreen);
             if (playing.ExitCode != 0) { note = "the bot's run ended with exit " + playing.ExitCode; return false; }
+            reading = new Reading(startScreen, Math.Max(peak, startScreen), peakAnon, peakFile, faults / 1000.0);
             return true;
         }
 
-        /// <summary>VmRSS of a process in MB; 0 once it is gone.</summary>
-        static double Rss(int pid)
+        /// <summary>VmRSS of a process in MB, with its anonymous and file-backed parts (shared memory, the X image, is the rest); 0 once it is gone.</summary>
+        static (double rss, double anon, double file) Rss(int pid)
         {
+            double rss = 0, anon = 0, file = 0;
             try
             {
                 foreach (var line in File.ReadLines("/proc/" + pid + "/status"))
                 {
-                    if (!line.StartsWith("VmRSS:", StringComparison.Ordinal)) continue;
-                    var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                    return double.Parse(parts[1], CultureInfo.InvariantCulture) / 1024.0;
+                    if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kb(line);
+                    else if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kb(line);
+                    else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Kb(line);
                 }
             }
             catch (IOException) { }
+            return (rss, anon, file);
+        }
+
+        /// <summary>Minor page faults of a process so far (/proc/PID/stat, the tenth field); 0 once it is gone.</summary>
+        static double MinorFaults(int pid)
+        {
+            try
+            {
+                string stat = File.ReadAllText("/proc/" + pid + "/stat");
+                // The command name in brackets may hold spaces; the fields after it are plain.
+                var fields = stat.Substring(stat.LastIndexOf(')') + 2).Split(' ');
+                return double.Parse(fields[7], CultureInfo.InvariantCulture);
+            }
+            catch (IOException) { }
             return 0;
+        }
+
+        static double Kb(string line) => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+
+        static string Mb(double value) => value.ToString("F0", CultureInfo.InvariantCulture);
+
+        static (int w, int h)[] ParseSizes(string listed)
+        {
+            var sizes = new List<(int, int)>();
+            foreach (string one in listed.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var wh = one.Split('x');
+                if (wh.Length != 2 || !int.TryParse(wh[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+                    !int.TryParse(wh[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w <= 0 || h <= 0) return null;
+                sizes.Add((w, h));
+            }
+            return sizes.Count > 0 ? sizes.ToArray() : null;
+        }
+
+        static List<string> Options(string[] args, string name)
+        {
+            var found = new List<string>();
+            for (int i = 0; i + 1 < args.Length; i++) if (args[i] == name) found.Add(args[++i]);
+            return found;
         }
 
         static string Load()

@@ -33,7 +33,7 @@ namespace Tierline.Bench
                     Console.WriteLine("  render  the renderer on a level against a plain raylib loop; bloom frame rate, first frame, memory");
                     Console.WriteLine("  speed   running frames with the bloom at 540x960, 1080x1920 and 2160x3840 against a bare Raylib-cs copy of the scene; first frame, memory [--level N] [--game PATH]");
                     Console.WriteLine("  scene   where a running frame's time goes at one size: the frame with one part switched off at a time, beside the bare copy [WxH] [--level N] [--rounds R]");
-                    Console.WriteLine("  memory  the game's resident memory at 540x960 and 2160x3840: start screen, and the peak over two levels [--game PATH] [--runs N]");
+                    Console.WriteLine("  memory  the game's resident memory at 540x960 and 2160x3840: start screen, and the peak over two levels; builds and settings side by side [--game PATH]... [--env NAME=VALUE,...]... [--runs N] [--sizes WxH,...]");
                     Console.WriteLine("  sim     a whole level played headless with scripted steering: frames per second, bytes per frame [level] [runs]");
                     Console.WriteLine("  device  the raylib device layer alone: three ways to the window, start-up phases, screenshots [png]");
                     Console.WriteLine("  soak    the autoplay bot plays level after level headless; memory every 50 levels [levels] [lose-rate]");

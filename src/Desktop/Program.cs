@@ -223,8 +223,12 @@ namespace Tierline.Desktop
             var c = System.Globalization.CultureInfo.InvariantCulture;
             double rss = System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
             double heap = GC.GetTotalMemory(false) / 1048576.0;
-            return string.Format(c, "autoplay memory: {0} levels, {1} won, RSS {2:F1} MB, GC heap {3:F1} MB, GPU meshes {4}, GPU textures {5}",
-                bot.Finished, bot.Won, rss, heap, running.Graphics.LiveMeshes, running.Graphics.LiveTextures);
+            // Where the rest of the RSS sits: what the collector keeps committed, and the C heap
+            // (the software rasterizer's textures, binned frames and shader code live there).
+            double committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+            string native = Tierline.Engine.Raylib.Hosting.NativeHeapFigures.Read() is (double inUse, double held) ? string.Format(c, ", C heap {0:F1} MB in use of {1:F1} MB", inUse, held) : "";
+            return string.Format(c, "autoplay memory: {0} levels, {1} won, RSS {2:F1} MB, GC heap {3:F1} MB, GPU meshes {4}, GPU textures {5}, GC committed {6:F1} MB{7}",
+                bot.Finished, bot.Won, rss, heap, running.Graphics.LiveMeshes, running.Graphics.LiveTextures, committed, native);
         }
 
         // Closed: whether the file holds every change made. One played from memory was never going
