@@ -87,7 +87,7 @@ namespace Tierline.Bench
                     {
                         var variant = variants[v];
                         string name = "  [" + (char)('A' + v) + "] " + w + "x" + h + " run " + (i + 1);
-                        if (!Measure(variant, w, h, out Reading reading, out string note))
+                        if (!Measure(variant, w, h, i + 1, out Reading reading, out string note))
                         {
                             Console.WriteLine(name + ": " + note);
                             continue;
@@ -119,7 +119,7 @@ namespace Tierline.Bench
             return 0;
         }
 
-        static bool Measure(Variant variant, int width, int height, out Reading reading, out string note)
+        static bool Measure(Variant variant, int width, int height, int seed, out Reading reading, out string note)
         {
             reading = default;
             note = null;
@@ -151,6 +151,9 @@ namespace Tierline.Bench
                 sitting.WaitForExit();
             }
             foreach (var a in new[] { "--autoplay", "2", "--game-step", "0.05" }) start.ArgumentList.Add(a);
+            // The bot's choices (which world, which lane) decide what is drawn and so what is held:
+            // the n-th process of every variant plays the same run.
+            start.Environment["TIERLINE_AUTOPLAY_SEED"] = seed.ToString(CultureInfo.InvariantCulture);
             using var playing = Process.Start(start);
             playing.OutputDataReceived += (_, _) => { };
             playing.ErrorDataReceived += (_, _) => { };

@@ -182,6 +182,9 @@ namespace Tierline.Desktop
             }
         }
 
+        /// <summary>Set to a number, the bot's choices follow that seed instead of the clock.</summary>
+        public const string AutoplaySeedVariable = "TIERLINE_AUTOPLAY_SEED";
+
         /// <summary>Levels between two memory rows of an autoplay run; TIERLINE_AUTOPLAY_REPORT_EVERY changes it.</summary>
         public const int AutoplayReportEvery = 50;
 
@@ -196,7 +199,8 @@ namespace Tierline.Desktop
             var bot = new GameObject("Autoplay").AddComponent<AutoplayBot>();
             bot.levels = levels;
             bot.loseRate = options.AutoplayLoseRate;
-            bot.seed = Environment.TickCount;
+            // A seed from the environment replays the same choices, so builds and settings compare on the same runs.
+            bot.seed = int.TryParse(Environment.GetEnvironmentVariable(AutoplaySeedVariable), out int seed) ? seed : Environment.TickCount;
             int every = int.TryParse(Environment.GetEnvironmentVariable("TIERLINE_AUTOPLAY_REPORT_EVERY"), out int n) && n > 0 ? n : AutoplayReportEvery;
             bot.LevelEnded += won =>
             {
