@@ -23,6 +23,12 @@ public class EndTrigger : MonoBehaviour
         if (!playerController) playerController = GetComponentInChildren<PlayerController>(true);
     }
 
+    bool _recorded;
+
+    protected override void OnRecord() => _recorded = isTrigger;
+
+    protected override void OnRestore() => isTrigger = _recorded;
+
     protected override void LateUpdate()
     {
         var player = playerController;

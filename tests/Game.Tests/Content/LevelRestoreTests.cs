@@ -83,6 +83,56 @@ namespace Tierline.Game.Tests.Content
             AssertSame(built, LevelPrint.Of(run.Levels.currentLevel), $"level {levelNumber} started again {framesIn} frames into a run");
         }
 
+        [Theory]
+        [InlineData(1, false)]
+        [InlineData(4, true)]
+        public void StartingAgainFromThePauseMenuDuringAModelChangeShowsTheLevelAsANewStartWould(int levelNumber, bool metaverse)
+        {
+            var built = FreshPrint(levelNumber);
+            var run = new ContentRun(levelNumber);
+            run.TapThrough();
+            // The second change of model, a few frames in: both models out, the effect playing, a change possibly queued.
+            int changes = 0, into = 0;
+            bool was = false;
+            Play(run, new LaneBot(run.Level, metaverse), () =>
+            {
+                bool changing = run.Player.isChangeModel;
+                if (changing && !was) changes++;
+                was = changing;
+                return changes >= 2 && changing && ++into > 5;
+            });
+            Assert.True(run.Player.isChangeModel, "no second model change on level " + levelNumber);
+            var pause = UIManager.GetPanel<PausePanel>();
+            pause.Pause();
+            pause.QuitToStart();
+
+            AssertSame(built, LevelPrint.Of(run.Levels.currentLevel), $"level {levelNumber} started again during a model change");
+            // The change cut short is over: the next run's first change is not held back by it.
+            run.Host.Frames(60);
+            Assert.False(run.Player.isChangeModel);
+        }
+
+        [Theory]
+        [InlineData(1, false)]
+        [InlineData(2, true)]
+        [InlineData(7, false)]
+        public void StartingAgainFromThePauseMenuDuringTheFinishShowsTheLevelAsANewStartWould(int levelNumber, bool metaverse)
+        {
+            var built = FreshPrint(levelNumber);
+            var run = new ContentRun(levelNumber);
+            run.TapThrough();
+            // Past the settlement, the runner rising at the finish, the camera on its way, fireworks on.
+            int rising = 0;
+            Play(run, new LaneBot(run.Level, metaverse), () => run.Player.playerStatus == PlayerStatus.WIN && ++rising > 60);
+            Assert.Equal(PlayerStatus.WIN, run.Player.playerStatus);
+            var pause = UIManager.GetPanel<PausePanel>();
+            pause.Pause();
+            Assert.True(PausePanel.IsPaused);
+            pause.QuitToStart();
+
+            AssertSame(built, LevelPrint.Of(run.Levels.currentLevel), $"level {levelNumber} started again during its finish");
+        }
+
         [Fact]
         public void TheLevelAfterAWinIsTheOneANewStartOfThatNumberShows()
         {

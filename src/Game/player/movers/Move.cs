@@ -32,6 +32,13 @@ public class Move : MonoBehaviour
         for (int i = 0; i < starTiles; i++) LayTile();
     }
 
+    (float speed, Vector3 forward, float z, int prev, int num) _recorded;
+
+    protected override void OnRecord() => _recorded = (speed, forward, zPos, prevRand, num);
+
+    // Played again, it stands still until whoever drives it says otherwise, as it did when built.
+    protected override void OnRestore() => (speed, forward, zPos, prevRand, num) = _recorded;
+
     protected override void Update()
     {
         if (zPos < transform.position.Z + LayAhead) LayTile();

@@ -11,6 +11,13 @@ public class WinArea : MonoBehaviour
 {
     public bool isTrigger;
 
+    bool _recorded;
+
+    protected override void OnRecord() => _recorded = isTrigger;
+
+    // Played again, the rise starts here again.
+    protected override void OnRestore() => isTrigger = _recorded;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var player = other.gameObject.GetComponent<PlayerController>();
