@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Tierline.Engine
@@ -62,5 +63,9 @@ namespace Tierline.Engine
 
         public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component =>
             World.Require().FindObjectsOfType<T>(includeInactive);
+
+        /// <summary>What <see cref="FindObjectsOfType{T}(bool)"/> finds, in the same order, put into <paramref name="results"/> (cleared first) instead of a new array.</summary>
+        public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : Component =>
+            World.Require().FindObjectsOfType(results, includeInactive);
     }
 }

@@ -26,7 +26,12 @@ namespace Tierline.Engine
 
         public Coroutine StartCoroutine(IEnumerator routine) => StartRoutine(routine, null);
 
-        /// <summary>Starts the parameterless routine method of this name, so it can later be stopped by name.</summary>
+        /// <summary>
+        /// Starts the parameterless routine method of this name, so it can later be stopped by name.
+        /// Starting by name allocates nothing once a run of that method has ended: the engine runs
+        /// the ended run's iterator again, in the same record. So the handle returned is good only
+        /// while this run lasts; keep none past its end.
+        /// </summary>
         [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Every component type keeps its constructor and methods: Component carries DynamicallyAccessedMembers, which holds for all its subclasses, and only component types reach here.")]
         public Coroutine StartCoroutine(string methodName)
         {
@@ -34,18 +39,22 @@ namespace Tierline.Engine
                 k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null));
             if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
                 throw new ArgumentException("no routine method " + methodName + " on " + GetType().Name);
-            return StartRoutine((IEnumerator)m.Invoke(this, null), methodName);
+            if (!CanStartRoutines(methodName)) return null;
+            return World.Require().Routines.StartNamed(this, m, methodName);
         }
 
         Coroutine StartRoutine(IEnumerator routine, string methodName)
         {
             if (routine == null) throw new ArgumentNullException(nameof(routine));
-            if (_destroyed || _gameObject == null || !_gameObject._activeInHierarchy)
-            {
-                Debug.LogWarning("routine " + (methodName ?? routine.GetType().Name) + " not started: " + name + " is inactive");
-                return null;
-            }
+            if (!CanStartRoutines(methodName ?? routine.GetType().Name)) return null;
             return World.Require().Routines.Start(this, routine, methodName);
+        }
+
+        bool CanStartRoutines(string what)
+        {
+            if (!_destroyed && _gameObject != null && _gameObject._activeInHierarchy) return true;
+            Debug.LogWarning("routine " + what + " not started: " + name + " is inactive");
+            return false;
         }
 
         public void StopCoroutine(Coroutine routine) => World.Require().Routines.Stop(routine);

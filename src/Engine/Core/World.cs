@@ -611,6 +611,30 @@ namespace Tierline.Engine
             }
         }
 
+        internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : Component
+        {
+            results.Clear();
+            var stack = _findStack.Count == 0 ? _findStack : new Stack<GameObject>();
+            try
+            {
+                for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+                while (stack.Count > 0)
+                {
+                    var go = stack.Pop();
+                    if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
+                    var comps = go._components;
+                    for (int i = 0; i < comps.Count; i++)
+                        if (comps[i] is T t && !t._destroyed && (includeInactive || !(t is Behaviour b) || b.enabled)) results.Add(t);
+                    var kids = go.transform._children;
+                    for (int i = kids.Count - 1; i >= 0; i--) stack.Push(kids[i]._gameObject);
+                }
+            }
+            finally
+            {
+                stack.Clear();
+            }
+        }
+
         internal T[] FindObjectsOfType<T>(bool includeInactive) where T : Component
         {
             var l = new List<T>();

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Reflection;
 
 namespace Tierline.Engine
 {
@@ -9,6 +10,12 @@ namespace Tierline.Engine
     /// to its first yield as soon as it is started; a routine started during this phase is not
     /// stepped again until the next frame. Stepping allocates nothing: waits store their resume
     /// time in the routine record, never in the yielded object, so cached waits are reusable.
+    ///
+    /// Starting need not allocate either. A routine started by name, once it has ended, leaves its
+    /// iterator with the method and its record here; the next start by that name, by any owner,
+    /// runs the same iterator again from the top in the same record. A <see cref="ReusableRoutine"/>
+    /// brings its own body and takes a kept record. Both go back only when they leave the live
+    /// list, after the frame's steps, so a body is never set up again while it is running.
     /// </summary>
     internal sealed class RoutineScheduler
     {
@@ -18,12 +25,59 @@ namespace Tierline.Engine
 
         readonly List<Coroutine> _live = new List<Coroutine>();
         int _removedCount;
+        readonly Stack<Coroutine> _freeRecords = new Stack<Coroutine>();
+        // Finished iterators of routines started by name, by method, ready to run again.
+        readonly Dictionary<MethodInfo, Stack<IEnumerator>> _keptIterators = new Dictionary<MethodInfo, Stack<IEnumerator>>();
 
         public int Count => _live.Count - _removedCount;
 
         public Coroutine Start(MonoBehaviour owner, IEnumerator routine, string methodName)
         {
-            var c = new Coroutine { _owner = owner, _top = routine, _methodName = methodName, _lastStepFrame = Time.frameCount };
+            bool reusable = false;
+            if (routine is ReusableRoutine body)
+            {
+                // Two runs of one body would step the same state.
+                if (body._running) throw new InvalidOperationException("routine " + body.GetType().Name + " is already running");
+                body._running = true;
+                reusable = true;
+            }
+            return Begin(owner, routine, methodName, reusable, null);
+        }
+
+        /// <summary>Starts the parameterless routine method <paramref name="method"/> of <paramref name="owner"/>, on a kept iterator when one is free.</summary>
+        public Coroutine StartNamed(MonoBehaviour owner, MethodInfo method, string methodName)
+        {
+            IEnumerator routine = null;
+            if (_keptIterators.TryGetValue(method, out var kept) && kept.Count > 0)
+            {
+                routine = kept.Pop();
+                IteratorRewind.Rewind(routine, owner);
+            }
+            routine ??= (IEnumerator)method.Invoke(owner, null) ?? throw new ArgumentNullException(nameof(method), methodName + " gave no routine");
+            return Begin(owner, routine, methodName, true, IteratorRewind.CanRewind(routine.GetType()) ? method : null);
+        }
+
+        Coroutine Begin(MonoBehaviour owner, IEnumerator routine, string methodName, bool recycle, MethodInfo keepFor)
+        {
+            Coroutine c;
+            if (recycle && _freeRecords.Count > 0)
+            {
+                c = _freeRecords.Pop();
+                c._done = false;
+                c._wait = Coroutine.WaitKind.NextFrame;
+                c._resumeAt = 0;
+            }
+            else
+            {
+                c = new Coroutine();
+            }
+            c._run++;
+            c._owner = owner;
+            c._top = routine;
+            c._methodName = methodName;
+            c._lastStepFrame = Time.frameCount;
+            c._recycle = recycle;
+            c._keepFor = keepFor;
             _live.Add(c);
             Advance(c);
             return c;
@@ -54,7 +108,7 @@ namespace Tierline.Engine
                 case Coroutine.WaitKind.RealTime: return Time.unscaledTimeAsDouble + TimeTolerance >= c._resumeAt;
                 case Coroutine.WaitKind.Until: return c._condition();
                 case Coroutine.WaitKind.While: return !c._condition();
-                case Coroutine.WaitKind.Routine: return c._waitingOn._done;
+                case Coroutine.WaitKind.Routine: return c._waitingOn._done || c._waitingOn._run != c._waitingRun;
                 default: return true;
             }
         }
@@ -116,6 +170,7 @@ namespace Tierline.Engine
                         if (other._done) continue;
                         c._wait = Coroutine.WaitKind.Routine;
                         c._waitingOn = other;
+                        c._waitingRun = other._run;
                         return;
                     case IEnumerator nested:
                         (c._nested ??= new Stack<IEnumerator>()).Push(nested);
@@ -176,20 +231,50 @@ namespace Tierline.Engine
         {
             if (_removedCount == 0) return;
             int w = 0;
+            var ended = _ended;
             for (int r = 0; r < _live.Count; r++)
             {
                 var c = _live[r];
                 if (!c._done) _live[w++] = c;
+                else ended.Add(c);
             }
             _live.RemoveRange(w, _live.Count - w);
             _removedCount = 0;
+            // After the list is whole again: giving a body back may start another routine.
+            for (int i = 0; i < ended.Count; i++) Release(ended[i]);
+            ended.Clear();
+        }
+
+        readonly List<Coroutine> _ended = new List<Coroutine>();
+
+        /// <summary>A record that has left the live list: its body and, if it is the engine's, itself go back.</summary>
+        void Release(Coroutine c)
+        {
+            var body = c._top;
+            c._top = null;
+            c._owner = null;
+            c._nested?.Clear();
+            if (!c._recycle) return;
+            if (c._keepFor != null)
+            {
+                IteratorRewind.Release(body);
+                if (!_keptIterators.TryGetValue(c._keepFor, out var kept)) _keptIterators[c._keepFor] = kept = new Stack<IEnumerator>();
+                kept.Push(body);
+                c._keepFor = null;
+            }
+            _freeRecords.Push(c);
+            if (body is ReusableRoutine reusable) reusable.EndRun();
         }
 
         public void Clear()
         {
-            foreach (var c in _live) c._done = true;
+            var live = _live.ToArray();
+            foreach (var c in live) Finish(c);
             _live.Clear();
             _removedCount = 0;
+            foreach (var c in live) Release(c);
+            _keptIterators.Clear();
+            _freeRecords.Clear();
         }
     }
 }

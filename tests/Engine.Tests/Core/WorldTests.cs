@@ -81,6 +81,34 @@ namespace Tierline.Engine.Tests.Core
             Assert.Equal(0, Tierline.Testing.Allocations.Fewest(() => root.transform.GetComponentsInChildren(includeInactive, results)));
         }
 
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void FindObjectsOfTypeIntoAListMatchesTheArrayFormAndAllocatesNothing(bool includeInactive)
+        {
+            // Two roots, a hidden child, a disabled door, a destroyed one and two on one object.
+            var first = new GameObject("first");
+            first.AddComponent<Door>();
+            var hidden = new GameObject("hidden");
+            hidden.transform.SetParent(first.transform, false);
+            hidden.AddComponent<Door>();
+            hidden.SetActive(false);
+            var off = new GameObject("off");
+            off.transform.SetParent(first.transform, false);
+            off.AddComponent<Door>().enabled = false;
+            var second = new GameObject("second");
+            EngineObject.DestroyImmediate(second.AddComponent<Door>());
+            second.AddComponent<Door>();
+            second.AddComponent<Door>();
+            var results = new List<Door> { first.GetComponent<Door>() };
+
+            EngineObject.FindObjectsOfType(results, includeInactive);
+
+            Assert.Equal(EngineObject.FindObjectsOfType<Door>(includeInactive), results);
+            Assert.Equal(includeInactive ? 5 : 3, results.Count);
+            Assert.Equal(0, Tierline.Testing.Allocations.Fewest(() => EngineObject.FindObjectsOfType(results, includeInactive)));
+        }
+
         [Fact]
         public void SceneLoadDestroysAllButTheKeptObjectsAndReloadRebuilds()
         {
