@@ -31,6 +31,9 @@ public static class GameStatics
         VibratorManager.ResetSession();
         RateManager.ResetSession();
         XmlExtend.ResetStatics();
+        DelayExtend.ResetStatics();
+        UiText.ResetStatics();
+        WorldGateHints.ResetStatics();
 
         GameEntryBase.firstLoad = true;
         StringClass.stringDict = new Dictionary<int, string>();

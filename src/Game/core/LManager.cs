@@ -30,6 +30,6 @@ public class LManager : LBehaviour
     public static T GetManager<T>() where T : ManagerBase
     {
         if (_instance == null) return null;
-        return _instance._managerDict.TryGetValue(typeof(T).FullName, out var m) && m != null ? (T)m : null;
+        return _instance._managerDict.TryGetValue(TypeKey<T>.FullName, out var m) && m != null ? (T)m : null;
     }
 }

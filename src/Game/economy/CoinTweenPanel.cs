@@ -78,11 +78,53 @@ public class CoinTweenPanel : UIPanel
         CoinManager.PayFlying(coinAmount);
         for (int i = 0; i < n; i++)
         {
-            int index = i;
-            _batch[i].Move(i, startPos, GetMidPos(type), targetTrans, -1,
-                () => TweenCompleteAction(index, finalcoin, timecoin, onComplete));
+            var coin = _batch[i];
+            coin.Move(i, startPos, GetMidPos(type), targetTrans, -1, ArrivalOf(coin).Set(i, finalcoin, timecoin, onComplete));
         }
         _batch.Clear();
+    }
+
+    /// <summary>
+    /// A batch coin's arrival step, one per coin, made once: a win launches twenty coins, and a
+    /// step made for each would be twenty closures a win. A coin is in one batch at a time (only
+    /// a coin back in the pool is launched), so its arrival can be set up again for each batch.
+    /// </summary>
+    sealed class Arrival
+    {
+        readonly CoinTweenPanel _panel;
+        int _index, _finalcoin, _timecoin;
+        Action _returnAction;
+        public readonly Action Step;
+
+        public Arrival(CoinTweenPanel panel)
+        {
+            _panel = panel;
+            Step = Arrive;
+        }
+
+        public Action Set(int index, int finalcoin, int timecoin, Action returnAction)
+        {
+            _index = index;
+            _finalcoin = finalcoin;
+            _timecoin = timecoin;
+            _returnAction = returnAction;
+            return Step;
+        }
+
+        void Arrive()
+        {
+            var done = _returnAction;
+            _returnAction = null;
+            _panel.TweenCompleteAction(_index, _finalcoin, _timecoin, done);
+        }
+    }
+
+    readonly Dictionary<CoinTween, Arrival> _arrivals = new Dictionary<CoinTween, Arrival>();
+
+    Arrival ArrivalOf(CoinTween coin)
+    {
+        if (!_arrivals.TryGetValue(coin, out var arrival)) _arrivals[coin] = arrival = new Arrival(this);
+        return arrival;
     }
 
     /// <summary>

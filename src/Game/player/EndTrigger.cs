@@ -1,9 +1,8 @@
 using Tierline.Engine;
-using Tierline.Engine.Tweening;
 
 /// <summary>
 /// Ends a top-tier win when the rise at the finish has run its full height: once the player is
-/// winning (status WIN) and its rise tween has completed, it calls <see cref="PlayerController.End"/>,
+/// winning (status WIN) and its rise has run its full height, it calls <see cref="PlayerController.End"/>,
 /// once. Below the top tiers the countdown stops the rise before it completes, so this never fires
 /// there; if a level is laid out so long that a countdown outlasts the rise, the player who has
 /// reached the top ends there the same way.
@@ -33,7 +32,7 @@ public class EndTrigger : MonoBehaviour
     {
         var player = playerController;
         if (isTrigger || !player || player.playerStatus != PlayerStatus.WIN) return;
-        if (!player.upTween.IsComplete()) return;
+        if (!player.RiseComplete) return;
         isTrigger = true;
         player.End();
     }

@@ -79,6 +79,8 @@ public class PlayerController : MonoBehaviour
         cameraCtrl = GetComponentInChildren<CameraCtrl>();
         playerAnimatorController = GetComponent<PlayerAnimatorController>();
         winWaitForSeconds = new WaitForSeconds(0.1f);
+        _riseDone = () => _riseComplete = true;
+        _riseGone = () => upTween = null;
         _callGameFail = static () => GameManager.Instance.GameFail();
         _callGameWin = static () => GameManager.Instance.GameWin();
         _failAfterTurn = () =>
@@ -342,8 +344,19 @@ public class PlayerController : MonoBehaviour
     /// <summary>The rise at the finish: <see cref="yOffest"/> up over 4.1 s, unless a win stops it sooner.</summary>
     public void OnWinUp()
     {
-        upTween = transform.DOLocalMoveY(transform.localPosition.Y + yOffest, RiseTime);
+        upTween.Kill();
+        _riseComplete = false;
+        // A pooled tween, so the finish allocates nothing: it is let go of the moment it ends, and
+        // whether it reached the top is kept apart from it.
+        upTween = transform.DOLocalMoveY(transform.localPosition.Y + yOffest, RiseTime).OnComplete(_riseDone).OnKill(_riseGone).SetRecyclable();
     }
+
+    bool _riseComplete;
+    Action _riseDone;
+    Action _riseGone;
+
+    /// <summary>True once the rise at the finish has run its full height (a stopped rise never has).</summary>
+    public bool RiseComplete => _riseComplete;
 
     /// <summary>
     /// Counts the bar down in steps of 0.04 every 0.1 s (the run data keeps its value): a full bar

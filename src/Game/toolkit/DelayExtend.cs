@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using Tierline.Engine;
 
 /// <summary>
@@ -33,16 +34,74 @@ public static class DelayExtend
         selfBehaviour.StartCoroutine(DelayEvent(seconds, delayEvent));
     }
 
+    /// <summary>
+    /// The routine (not started) that waits <paramref name="seconds"/> of game time, then calls
+    /// <paramref name="delayEvent"/> once. Ends of runs, turns and screens start one each, so it
+    /// is a pooled body: once its run is over it waits to be handed out again.
+    /// </summary>
     public static IEnumerator DelayEvent(float seconds, Action delayEvent)
     {
         // Reported at the call, not seconds later from inside the routine.
         ArgumentNullException.ThrowIfNull(delayEvent);
-        return Wait(seconds, delayEvent);
+        return DelayedCall.Take(seconds, delayEvent);
     }
 
-    static IEnumerator Wait(float seconds, Action delayEvent)
+    /// <summary>Forgets the idle delayed calls (a new process starts with none).</summary>
+    public static void ResetStatics() => DelayedCall.ForgetIdle();
+
+    sealed class DelayedCall : ReusableRoutine
     {
-        yield return new WaitForSeconds(seconds);
-        delayEvent();
+        static readonly Stack<DelayedCall> s_free = new Stack<DelayedCall>();
+        // A wait holds no progress, so one per length serves every call; the lengths are the
+        // callers' constants, and a caller with lengths of its own past this many gets fresh waits.
+        static readonly Dictionary<float, WaitForSeconds> s_waits = new Dictionary<float, WaitForSeconds>();
+        const int KeptWaits = 64;
+
+        float _seconds;
+        Action _call;
+        bool _waited;
+
+        public static void ForgetIdle() => s_free.Clear();
+
+        public static DelayedCall Take(float seconds, Action call)
+        {
+            var d = s_free.Count > 0 ? s_free.Pop() : new DelayedCall();
+            d._seconds = seconds;
+            d._call = call;
+            d._waited = false;
+            d.Current = null;
+            return d;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                Current = WaitOf(_seconds);
+                return true;
+            }
+            var call = _call;
+            _call = null;
+            Current = null;
+            call?.Invoke();
+            return false;
+        }
+
+        static WaitForSeconds WaitOf(float seconds)
+        {
+            if (s_waits.TryGetValue(seconds, out var wait)) return wait;
+            wait = new WaitForSeconds(seconds);
+            if (s_waits.Count < KeptWaits) s_waits[seconds] = wait;
+            return wait;
+        }
+
+        protected override void Ended()
+        {
+            // A run stopped before its time keeps its action until here.
+            _call = null;
+            Current = null;
+            s_free.Push(this);
+        }
     }
 }

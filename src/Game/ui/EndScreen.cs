@@ -37,7 +37,7 @@ public abstract class EndScreen : UIPanel
     {
         base.LShow();
         if (_levelText != null)
-            _levelText.text = UiText.Get(UiText.LevelPrefix, "Level ") + ShownLevel().ToString(CultureInfo.InvariantCulture);
+            _levelText.text = UiText.LevelLabel(ShownLevel());
         // Real time: the screens must come in even if the game was left paused.
         if (_card != null)
         {

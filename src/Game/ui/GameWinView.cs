@@ -47,7 +47,18 @@ public class GameWinView : EndScreen
         base.LShow();
         int lit = WinReward.StarsFor(GameManager.Instance ? GameManager.Instance.winStep : 0);
         for (int i = 0; i < _stars.Length; i++) _stars[i].color = i < lit ? starLitColour : starDimColour;
-        if (_rewardText != null) _rewardText.text = "+" + rewardCoins.ToString(CultureInfo.InvariantCulture);
+        if (_rewardText != null) _rewardText.text = RewardLabel(rewardCoins);
+    }
+
+    // A level pays the same few amounts win after win: the card keeps the texts it has shown.
+    readonly System.Collections.Generic.Dictionary<int, string> _rewardLabels = new System.Collections.Generic.Dictionary<int, string>();
+
+    string RewardLabel(int coins)
+    {
+        if (_rewardLabels.TryGetValue(coins, out var label)) return label;
+        label = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        if (_rewardLabels.Count < 64) _rewardLabels[coins] = label;
+        return label;
     }
 
     /// <summary>Number of stars lit now.</summary>
@@ -72,8 +83,8 @@ public class GameWinView : EndScreen
         CoinAmountPanel counter = null;
         if (manager != null)
         {
-            if (manager.panel_dict.TryGetValue(typeof(CoinTweenPanel).FullName, out var f)) flights = f as CoinTweenPanel;
-            if (manager.panel_dict.TryGetValue(typeof(CoinAmountPanel).FullName, out var c)) counter = c as CoinAmountPanel;
+            if (manager.panel_dict.TryGetValue(TypeKey<CoinTweenPanel>.FullName, out var f)) flights = f as CoinTweenPanel;
+            if (manager.panel_dict.TryGetValue(TypeKey<CoinAmountPanel>.FullName, out var c)) counter = c as CoinAmountPanel;
         }
         if (flights != null && flights.gameObject.activeInHierarchy && counter != null && counter.coinImg != null)
         {

@@ -338,7 +338,9 @@ public class GamingView : UIPanel
     void StartFillRoutine()
     {
         if (_fillRoutine != null && !_fillRoutine.IsDone) return;
-        _fillRoutine = StartCoroutine(StepFillsCoroutine());
+        // By name, so the routine of the last showing runs again and a show allocates nothing. Its
+        // handle is good while it runs: it runs until the panel goes, where the handle is dropped.
+        _fillRoutine = StartCoroutine(nameof(StepFillsCoroutine));
     }
 
     /// <summary>One step of a fill, compared before the step; false when the fill is over.</summary>

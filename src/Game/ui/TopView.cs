@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morv_Kit;
 using Tierline.Engine.UI;
 
@@ -29,16 +28,13 @@ public class TopView : UIPanel
 
     public void UpdateLevelText()
     {
-        // Every level start announces its number; the same level again (or the same words) keeps its text.
-        string prefix = UiText.Get(UiText.LevelPrefix, "Level ");
-        int number = LevelManager._levelNumber;
-        if (_shownText != null && number == _shownNumber && ReferenceEquals(prefix, _shownPrefix)) return;
-        _shownNumber = number;
-        _shownPrefix = prefix;
-        _shownText = prefix + number.ToString(CultureInfo.InvariantCulture);
-        _txt_CurLvText.text = _shownText;
+        // Every level start announces its number; the text is made once per number (the end
+        // screens show the same one), and the same level again keeps what it shows.
+        string text = UiText.LevelLabel(LevelManager._levelNumber);
+        if (ReferenceEquals(text, _shownText)) return;
+        _shownText = text;
+        _txt_CurLvText.text = text;
     }
 
-    string _shownText, _shownPrefix;
-    int _shownNumber;
+    string _shownText;
 }

@@ -20,7 +20,7 @@ public class UIManager : LBehaviour
     }
 
     /// <summary>The panel of class T; a class without a panel is a set-up error and fails the lookup.</summary>
-    public static T GetPanel<T>() where T : UIPanel => (T)instance.panel_dict[typeof(T).FullName];
+    public static T GetPanel<T>() where T : UIPanel => (T)instance.panel_dict[TypeKey<T>.FullName];
 
     public static void ShowPanel<T>() where T : UIPanel => GetPanel<T>().Show();
 

@@ -1,3 +1,5 @@
+using System;
+
 /// <summary>
 /// The screens' texts by string-table id, in the device's language, with the English text of the
 /// table as the fallback when the table has not been loaded or lacks the entry.
@@ -32,4 +34,33 @@ public static class UiText
         if (table != null && table.TryGetValue(id, out var text) && !string.IsNullOrEmpty(text)) return text;
         return fallback;
     }
+
+    /// <summary>
+    /// "Level " and the number, in the device's language. The top bar makes it when a level is
+    /// shown, and the end screens show the same number at the run's end: they get the text made then.
+    /// </summary>
+    public static string LevelLabel(int level)
+    {
+        var prefix = Get(LevelPrefix, "Level ");
+        for (int i = 0; i < s_levelLabels.Length; i++)
+        {
+            var kept = s_levelLabels[i];
+            if (kept.level == level && ReferenceEquals(kept.prefix, prefix) && kept.label != null) return kept.label;
+        }
+        var label = prefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        s_levelLabels[s_nextLevelLabel] = (prefix, level, label);
+        s_nextLevelLabel = (s_nextLevelLabel + 1) % s_levelLabels.Length;
+        return label;
+    }
+
+    /// <summary>Forgets the level texts made (a new process may read another language).</summary>
+    public static void ResetStatics()
+    {
+        Array.Clear(s_levelLabels);
+        s_nextLevelLabel = 0;
+    }
+
+    // The last few, so a retry, the next level and the one after all find theirs.
+    static readonly (string prefix, int level, string label)[] s_levelLabels = new (string, int, string)[4];
+    static int s_nextLevelLabel;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Morv_Kit;
 using Tierline.Engine;
@@ -81,8 +82,10 @@ public class WorldGateHints : MonoBehaviour
         _gate = null;
         var manager = GameManager.Instance;
         _runner = manager != null && manager.playerController != null ? manager.playerController.transform : null;
-        var found = FindObjectsOfType<SelectDoor>();
-        for (int i = 0; i < found.Length && i < _doors.Length; i++) _doors[i] = found[i];
+        var found = s_found;
+        FindObjectsOfType(found);
+        for (int i = 0; i < found.Count && i < _doors.Length; i++) _doors[i] = found[i];
+        found.Clear();
         if (_doors[0] != null) _gate = _doors[0].transform.parent;
         _passed = _gate == null || _runner == null;
     }
@@ -119,6 +122,12 @@ public class WorldGateHints : MonoBehaviour
         }
         return null;
     }
+
+    // The HUD looks the doors up each time it shows; one kept list serves every look-up (they never
+    // overlap: nothing runs game code while it looks).
+    static readonly List<SelectDoor> s_found = new List<SelectDoor>(2);
+
+    public static void ResetStatics() => s_found.Clear();
 
     void Step(float dt, bool snap)
     {

@@ -27,6 +27,7 @@ namespace Tierline.Game.Tests.Core
             ["LevelLibrary.s_templates"] = "cache: the packaged level templates, parsed once",
             ["LevelArt.s_holding"] = "cache: which level's scenery meshes are kept; any value builds the same levels",
             ["GameEntryBase.s_loadedTable"] = "the string table is read once at first launch; a reload keeps it",
+            ["DelayExtend.DelayedCall.s_waits"] = "cache: a wait of a given length holds no progress and is the same for every call",
             ["ShopJson.*"] = "generated serializer metadata for the saved shop: made once and only read",
         };
 

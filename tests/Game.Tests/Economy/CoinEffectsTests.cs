@@ -141,6 +141,29 @@ namespace Tierline.Game.Tests.Economy
         }
 
         [Fact]
+        public void AReusedCoinPaysTheBatchItFliesInAndCompletesOnlyThatOne()
+        {
+            var completed = new List<string>();
+            _flights.ShowCoins(Vector3.Zero, _target, 45, 0, () => completed.Add("first"));
+            // The fast coins of the first batch have landed and faded; the second takes them while
+            // the first's slow coins are still in the air.
+            _world.Run(0.8f);
+            _flights.ShowCoins(Vector3.Zero, _target, 100, 0, () => completed.Add("second"));
+            _world.Run(2f);
+            _flights.ShowCoins(Vector3.Zero, _target, 7, 0);
+            _world.Run(2f);
+
+            Assert.Equal(new[] { "first", "second" }, completed);
+            Assert.Equal(new BigInteger(152), CoinManager.ShownCoin);
+            var paid = new List<BigInteger>(_payments);
+            paid.Sort();
+            var expected = new List<BigInteger> { 7, 5, 7 };
+            for (int i = 0; i < 19; i++) expected.AddRange(new BigInteger[] { 2, 5 });
+            expected.Sort();
+            Assert.Equal(expected, paid);
+        }
+
+        [Fact]
         public void ACoinFollowsItsCurveAndStaysWhereItArrivedWhileItFades()
         {
             var start = new Vector3(100f, 200f, 0f);

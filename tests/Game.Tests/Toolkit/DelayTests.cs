@@ -126,6 +126,26 @@ namespace Tierline.Game.Tests.Toolkit
 
         [Theory]
         [MemberData(nameof(Kits))]
+        public void ADelayLeftBehindNeverFiresThroughTheCallsThatComeAfterIt(string kit)
+        {
+            // Delayed calls are pooled: the one abandoned with its object serves the next calls,
+            // which must run only their own action, once, after their own wait.
+            var k = DelayKit.Named(kit);
+            var other = new GameObject("other").AddComponent<Owner>();
+            k.NewDelay(_owner, 1f, () => _fired.Add("abandoned"));
+            Run(0.5f);
+            _owner.gameObject.SetActive(false);
+            Run(0.1f);
+            int at = Time.frameCount;
+            k.NewDelay(other, 0.5f, () => _fired.Add("short@" + Time.frameCount));
+            k.NewDelay(other, 2f, () => _fired.Add("long@" + Time.frameCount));
+            _owner.gameObject.SetActive(true);
+            Run(3f);
+            Assert.Equal(new[] { "short@" + (at + 30), "long@" + (at + 120) }, _fired);
+        }
+
+        [Theory]
+        [MemberData(nameof(Kits))]
         public void BothMechanismsStandStillAtTimeScaleZero(string kit)
         {
             var k = DelayKit.Named(kit);
