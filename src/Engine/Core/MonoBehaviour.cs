@@ -39,21 +39,22 @@ namespace Tierline.Engine
                 k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null));
             if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
                 throw new ArgumentException("no routine method " + methodName + " on " + GetType().Name);
-            if (!CanStartRoutines(methodName)) return null;
+            if (!CanStartRoutines(methodName, null)) return null;
             return World.Require().Routines.StartNamed(this, m, methodName);
         }
 
         Coroutine StartRoutine(IEnumerator routine, string methodName)
         {
             if (routine == null) throw new ArgumentNullException(nameof(routine));
-            if (!CanStartRoutines(methodName ?? routine.GetType().Name)) return null;
+            if (!CanStartRoutines(methodName, routine)) return null;
             return World.Require().Routines.Start(this, routine, methodName);
         }
 
-        bool CanStartRoutines(string what)
+        bool CanStartRoutines(string methodName, IEnumerator routine)
         {
             if (!_destroyed && _gameObject != null && _gameObject._activeInHierarchy) return true;
-            Debug.LogWarning("routine " + what + " not started: " + name + " is inactive");
+            // Named only here: a type's name is kept weakly and made again after a collection.
+            Debug.LogWarning("routine " + (methodName ?? routine.GetType().Name) + " not started: " + name + " is inactive");
             return false;
         }
 

@@ -141,6 +141,10 @@ namespace Tierline.Game.Tests.Content
                 UIManager.HidePanel<GameWinView>();
                 CoinManager.Coin = wallet;
                 run.Host.Frame();
+                // The window's level start gives memory back with an aggressive collection, which
+                // also drops what the runtime keeps only weakly (a type's names, say); the headless
+                // level start does not, so the collection comes here.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 t = Play(run, bot);
             }
             return t;
