@@ -111,7 +111,10 @@ public class PlayerController : MonoBehaviour
     {
         (playerStatus, curModelIndex, getRewardVFXPos, playerAnimatorController._animator) = _recorded;
         isChangeModel = false;
+        // A rise of the run before must not go on lifting the runner, nor count as reached.
+        upTween.Kill();
         upTween = null;
+        _riseComplete = false;
         _swapWaiting = false;
         _swapFrame = 0;
         _swapEndsAt = 0;
