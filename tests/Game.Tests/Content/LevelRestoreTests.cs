@@ -84,6 +84,26 @@ namespace Tierline.Game.Tests.Content
         }
 
         [Theory]
+        [InlineData(3, false)]
+        [InlineData(3, true)]
+        [InlineData(8, true)]
+        public void StartingAgainFromThePauseMenuAsTheWorldChangesShowsTheLevelAsANewStartWould(int levelNumber, bool metaverse)
+        {
+            var built = FreshPrint(levelNumber);
+            var run = new ContentRun(levelNumber);
+            run.TapThrough();
+            // Just through the world gate: the sceneries sliding, the bloom and the visor fading, the surroundings rising.
+            float gate = run.Level.worldGateAt;
+            Play(run, new LaneBot(run.Level, metaverse), () => run.Distance > gate + 2f);
+            Assert.NotEqual(State.NORMAL, run.Data.curState);
+            var pause = UIManager.GetPanel<PausePanel>();
+            pause.Pause();
+            pause.QuitToStart();
+
+            AssertSame(built, LevelPrint.Of(run.Levels.currentLevel), $"level {levelNumber} started again as the world changed");
+        }
+
+        [Theory]
         [InlineData(1, false)]
         [InlineData(4, true)]
         public void StartingAgainFromThePauseMenuDuringAModelChangeShowsTheLevelAsANewStartWould(int levelNumber, bool metaverse)
