@@ -46,7 +46,6 @@ namespace Tierline.Engine
         readonly Switch[] _switches;
         readonly Looks[] _looks;
         readonly HashSet<GameObject> _known;
-        readonly Stack<Transform> _walk = new Stack<Transform>();
 
         public GameObject Root { get; }
 
@@ -58,6 +57,7 @@ namespace Tierline.Engine
             _looks = looks.ToArray();
             _known = new HashSet<GameObject>(_nodes.Length);
             foreach (var n in _nodes) _known.Add(n.go);
+            root._world.ReserveActivation(_nodes.Length);
         }
 
         /// <summary>Records <paramref name="root"/> and everything under it as it is now.</summary>
@@ -142,26 +142,22 @@ namespace Tierline.Engine
             Root.SetActive(_nodes[0].active);
         }
 
-        void TakeOutJoined()
+        void TakeOutJoined() => TakeOutJoined(Root.transform);
+
+        void TakeOutJoined(Transform t)
         {
-            _walk.Clear();
-            _walk.Push(Root.transform);
-            while (_walk.Count > 0)
+            var kids = t._children;
+            // From the end, as a child taken out leaves the list.
+            for (int i = kids.Count - 1; i >= 0; i--)
             {
-                var t = _walk.Pop();
-                var kids = t._children;
-                // From the end, as a child taken out leaves the list.
-                for (int i = kids.Count - 1; i >= 0; i--)
+                var k = kids[i];
+                if (_known.Contains(k._gameObject))
                 {
-                    var k = kids[i];
-                    if (_known.Contains(k._gameObject))
-                    {
-                        _walk.Push(k);
-                        continue;
-                    }
-                    k._gameObject.SetActive(false);
-                    k.SetParent(null, true);
+                    TakeOutJoined(k);
+                    continue;
                 }
+                k._gameObject.SetActive(false);
+                k.SetParent(null, true);
             }
         }
     }

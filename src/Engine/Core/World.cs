@@ -315,6 +315,17 @@ namespace Tierline.Engine
             else Deactivate(go);
         }
 
+        /// <summary>
+        /// Makes room now for switching on a tree of <paramref name="count"/> objects in one go, so
+        /// that switching it on later (a level put back, see <see cref="BuiltState"/>) allocates nothing.
+        /// </summary>
+        internal void ReserveActivation(int count)
+        {
+            if (_activationLists.Count == 0) _activationLists.Push(new List<GameObject>(count));
+            var batch = _activationLists.Peek();
+            if (batch.Capacity < count) batch.Capacity = count;
+        }
+
         void Activate(GameObject go)
         {
             // The whole subtree reads as active before the first Awake runs, so a parent's

@@ -167,6 +167,33 @@ namespace Tierline.Game.Tests.Content
         }
 
         /// <summary>
+        /// The first retry of a level just built (the win's next level) allocates nothing either:
+        /// recording the level made room for putting it back, on the frame after its build.
+        /// </summary>
+        [Fact]
+        public void TheFirstRetryOfANewlyBuiltLevelAllocatesNothing()
+        {
+            var run = new ContentRun(1);
+            // A retry of the small first level readies the code; the level measured is a larger one,
+            // so putting it back must not need more room than recording it made.
+            Lose(run);
+            UIManager.GetPanel<GameFailView>().RePlay();
+            run.Host.Frames(2);
+            LevelManager.LevelNumber = 6;
+            run.Manager.ReloadLevel();
+            run.Host.Frames(2);
+            Assert.Equal(5, run.Levels.realLevel);
+            var built = run.Levels.currentLevel;
+            Lose(run);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            UIManager.GetPanel<GameFailView>().RePlay();
+            run.Host.Frames(120);
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Same(built, run.Levels.currentLevel);
+            Assert.True(used == 0, "the first retry of level 6 allocated " + used + " bytes");
+        }
+
+        /// <summary>
         /// Every level builds new models, but the copy a model's tier step sends flying is not made
         /// again: the models of the level gone hand theirs over, and the next level's model of the
         /// same look takes it, on the step's own frame, allocating nothing.
