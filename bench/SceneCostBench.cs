@@ -97,11 +97,13 @@ namespace Tierline.Bench
                 {
                     new Variant { Name = "whole frame (bloom on)", Switch = _ => { } },
                     new Variant { Name = "bare copy of the scene", Bare = true, Switch = _ => { } },
+                    new Variant { Name = "the whole frame again, later in the round (tells the order's own effect)", Switch = _ => { } },
                     new Variant { Name = "bare, one pixel filled", Bare = true, Switch = on => bare.ClipToOnePixel = on },
                     new Variant { Name = "no bloom", Switch = on => Bloom(!on) },
                     new Variant { Name = "no bloom, through a target", Switch = on => { Bloom(!on); graphics.SceneOffscreen = on || offscreen; } },
                     new Variant { Name = "no bloom, no sky", Switch = on => { Bloom(!on); graphics.DrawSky = !on; } },
                     new Variant { Name = "no bloom, no interface", Switch = on => { Bloom(!on); renderer.DrawInterface = !on; } },
+                    new Variant { Name = "the steady layer only from the list's start", Switch = on => renderer.Interface.LeadingRunOnly = on },
                     new Variant { Name = "the interface drawn whole each frame (no steady layer)", Switch = on => renderer.KeepSteadyInterfaceLayer = !on },
                     new Variant { Name = "no bloom, one pixel filled", Switch = on => { Bloom(!on); device.ClipSceneToOnePixel = on; } },
                     new Variant { Name = "no bloom, small meshes one by one", Switch = on => { Bloom(!on); graphics.BatchSmallMeshes = !on; } },
@@ -155,7 +157,7 @@ namespace Tierline.Bench
                     double p50 = Median(v.Times);
                     Console.WriteLine("| " + v.Name + " | " + F(p50) + " | " + F(Percentile(v.Times, 0.95)) + " | " + (p50 / whole).ToString("F2", CultureInfo.InvariantCulture) + " |");
                 }
-                Console.WriteLine("after the rounds, the interface's steady layer holds " + renderer.SteadyInterfaceCommands + " commands");
+                Console.WriteLine("after the rounds, the interface's steady layer holds " + renderer.SteadyInterfaceCommands + " commands; it was drawn afresh " + renderer.Interface.LayerBuilds + " times");
                 Graphics.ScenePixels(width, height, out int sceneWidth, out int sceneHeight);
                 BloomPassTimes.Run(device, sceneWidth, sceneHeight, rounds * 5);
             }

@@ -71,6 +71,9 @@ namespace Tierline.Engine.Raylib.UIPainting
         /// </summary>
         public bool KeepSteadyLayer { get; set; } = true;
 
+        /// <summary>On: the layer holds only the list's leading unchanged commands, as it once did (the benchmarks compare).</summary>
+        public bool LeadingRunOnly { get; set; }
+
         /// <summary>
         /// Windows larger than this many pixels keep no steady layer (0: any size does). The host
         /// sets it on software GL, where at 2160 x 3840 the layer's 33 MB bought no time: the frame
@@ -99,8 +102,13 @@ namespace Tierline.Engine.Raylib.UIPainting
             var images = _list.Images;
             var commands = _list.Commands;
             var texts = _list.Texts;
-            _memory.Update(commands, images, texts);
+            int leading = _memory.Update(commands, images, texts);
             _memory.LongestUnchangedRun(out int runStart, out int runLength);
+            if (LeadingRunOnly)
+            {
+                runStart = 0;
+                runLength = leading;
+            }
             if (_list.Count == 0)
             {
                 _layerCommands = 0;
