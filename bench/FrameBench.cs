@@ -14,7 +14,8 @@ namespace Tierline.Bench
     /// programmer would write by hand for the same work, like for like and side by side in one run:
     /// 1,000 behaviours with an empty step against 1,000 virtual calls; 200 looping tweens against
     /// 200 hand-written lerps of a position; 200 routines waiting a quarter second against 200
-    /// countdowns. Each pair is measured in alternating blocks, reported as min/median/max.
+    /// countdowns; 200 one-frame routines started by name every frame against 200 flags set and
+    /// taken. Each pair is measured in alternating blocks, reported as min/median/max.
     /// </summary>
     public static class FrameBench
     {
@@ -24,6 +25,20 @@ namespace Tierline.Bench
         sealed class Empty : MonoBehaviour
         {
             protected override void Update() { }
+        }
+
+        /// <summary>Starts a one-frame routine by name every frame: what a panel's show or a run's end does, at a rate that shows its cost.</summary>
+        sealed class Restarter : MonoBehaviour
+        {
+            public int runs;
+
+            IEnumerator Once()
+            {
+                yield return null;
+                runs++;
+            }
+
+            protected override void Update() => StartCoroutine(nameof(Once));
         }
 
         sealed class Waiter : MonoBehaviour
@@ -101,6 +116,21 @@ namespace Tierline.Bench
                 }
             });
             if (fired < 0) Console.WriteLine(fired); // keeps the countdowns' work observable
+
+            var restarts = new HeadlessHost(Step);
+            var restarters = new Restarter[Routines];
+            for (int i = 0; i < Routines; i++) restarters[i] = new GameObject("r" + i).AddComponent<Restarter>();
+            var pending = new bool[Routines];
+            int ran = 0;
+            Pair("200 starts/frame", restarts, "200 flags", () =>
+            {
+                for (int i = 0; i < pending.Length; i++)
+                {
+                    if (pending[i]) ran++;
+                    pending[i] = true;
+                }
+            });
+            if (ran < 0 || restarters[0].runs < 0) Console.WriteLine(ran); // keeps both sides' work observable
         }
 
         static void Pair(string engineName, HeadlessHost host, string handName, Action hand)

@@ -29,7 +29,7 @@ namespace Tierline.Bench
                     return SoakBench.Run(args);
                 default:
                     Console.WriteLine("benchmarks: frame, render, sim, speed, scene, memory, device, soak");
-                    Console.WriteLine("  frame   one engine frame with 1,000 behaviours, 200 tweens and 200 waiting routines");
+                    Console.WriteLine("  frame   one engine frame with 1,000 behaviours, 200 tweens, 200 waiting routines and 200 routine starts by name");
                     Console.WriteLine("  render  the renderer on a level against a plain raylib loop; bloom frame rate, first frame, memory");
                     Console.WriteLine("  speed   running frames with the bloom at 540x960, 1080x1920 and 2160x3840 against a bare Raylib-cs copy of the scene; first frame, memory [--level N] [--game PATH]");
                     Console.WriteLine("  scene   where a running frame's time goes at one size: the frame with one part switched off at a time, beside the bare copy [WxH] [--level N] [--rounds R]");

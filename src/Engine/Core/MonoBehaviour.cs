@@ -13,7 +13,11 @@ namespace Tierline.Engine
     /// </summary>
     public abstract class MonoBehaviour : Behaviour
     {
-        static readonly ConcurrentDictionary<(Type, string), MethodInfo> s_routineMethods = new ConcurrentDictionary<(Type, string), MethodInfo>();
+        static readonly ConcurrentDictionary<(Type, string), RoutineMethod> s_routineMethods = new ConcurrentDictionary<(Type, string), RoutineMethod>();
+
+        // Set once an ended run's iterator waits with this as its instance; going for good, the
+        // component makes it let go.
+        internal bool _keepsIterator;
 
         /// <summary>Called once when a collider of this object starts overlapping another.</summary>
         protected internal virtual void OnTriggerEnter(Collider other) { }
@@ -36,9 +40,11 @@ namespace Tierline.Engine
         public Coroutine StartCoroutine(string methodName)
         {
             var m = s_routineMethods.GetOrAdd((GetType(), methodName), static k =>
-                k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null));
-            if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
-                throw new ArgumentException("no routine method " + methodName + " on " + GetType().Name);
+            {
+                var found = k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+                return found != null && typeof(IEnumerator).IsAssignableFrom(found.ReturnType) ? new RoutineMethod(found) : null;
+            });
+            if (m == null) throw new ArgumentException("no routine method " + methodName + " on " + GetType().Name);
             if (!CanStartRoutines(methodName, null)) return null;
             return World.Require().Routines.StartNamed(this, m, methodName);
         }

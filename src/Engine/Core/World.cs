@@ -450,7 +450,11 @@ namespace Tierline.Engine
             if (c is Behaviour b)
             {
                 NotifyDisable(b);
-                if (b is MonoBehaviour mb) Routines.StopAll(mb);
+                if (b is MonoBehaviour mb)
+                {
+                    Routines.StopAll(mb);
+                    if (mb._keepsIterator) Routines.Forget(mb);
+                }
                 if (b._awoken)
                 {
                     // OnDestroy sees a live component; only afterwards does it read as destroyed.

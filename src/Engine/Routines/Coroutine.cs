@@ -29,7 +29,7 @@ namespace Tierline.Engine
         // The engine's to reuse once the routine has left the live list.
         internal bool _recycle;
         // The routine method whose iterator this is, when that iterator can be run again.
-        internal System.Reflection.MethodInfo _keepFor;
+        internal RoutineMethod _keepFor;
 
         /// <summary>True once the routine has ended or been stopped.</summary>
         public bool IsDone => _done;

@@ -18,7 +18,8 @@ namespace Tierline.Engine
     /// </summary>
     internal static class IteratorRewind
     {
-        sealed class Layout
+        /// <summary>Where an iterator type keeps its step and its instance.</summary>
+        internal sealed class Layout
         {
             public readonly FieldInfo State;
             public readonly FieldInfo This;
@@ -28,36 +29,27 @@ namespace Tierline.Engine
                 State = state;
                 This = self;
             }
+
+            /// <summary>Back to before the first line.</summary>
+            public void Rewind(IEnumerator iterator) => State.SetValue(iterator, s_start);
+
+            /// <summary>Makes <paramref name="owner"/> the instance it runs for (null lets go of the last one).</summary>
+            public void Bind(IEnumerator iterator, object owner) => This?.SetValue(iterator, owner);
         }
 
         const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         static readonly ConcurrentDictionary<Type, Layout> s_layouts = new ConcurrentDictionary<Type, Layout>();
-        static readonly Layout s_none = new Layout(null, null);
         // Boxed once: setting the state through reflection then allocates nothing.
         static readonly object s_start = 0;
 
-        /// <summary>True when objects of this type can be run again with <see cref="Rewind"/>.</summary>
-        public static bool CanRewind(Type iterator) => LayoutOf(iterator) != s_none;
-
-        /// <summary>Back to before the first line, with <paramref name="owner"/> as its instance.</summary>
-        public static void Rewind(IEnumerator iterator, object owner)
-        {
-            var layout = LayoutOf(iterator.GetType());
-            layout.This?.SetValue(iterator, owner);
-            layout.State.SetValue(iterator, s_start);
-        }
-
-        /// <summary>Lets go of the last owner, so a kept iterator holds no finished level alive.</summary>
-        public static void Release(IEnumerator iterator) => LayoutOf(iterator.GetType()).This?.SetValue(iterator, null);
-
+        /// <summary>The layout of objects of this iterator type, or null when they cannot be run again.</summary>
         [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The fields looked up are used by the iterator's own code, so trimming keeps them; where their metadata is missing the lookup finds nothing and the routine's method is called again instead.")]
-        static Layout LayoutOf(Type type) => s_layouts.GetOrAdd(type, static t =>
+        public static Layout LayoutOf(Type type) => s_layouts.GetOrAdd(type, static t =>
         {
-            if (t.GetCustomAttribute<CompilerGeneratedAttribute>() == null || !typeof(IEnumerator).IsAssignableFrom(t)) return s_none;
+            if (t.GetCustomAttribute<CompilerGeneratedAttribute>() == null || !typeof(IEnumerator).IsAssignableFrom(t)) return null;
             var state = t.GetField("<>1__state", Fields);
-            if (state == null || state.FieldType != typeof(int)) return s_none;
-            var self = t.GetField("<>4__this", Fields);
-            return new Layout(state, self);
+            if (state == null || state.FieldType != typeof(int)) return null;
+            return new Layout(state, t.GetField("<>4__this", Fields));
         });
     }
 }

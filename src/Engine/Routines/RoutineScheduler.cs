@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Reflection;
 
 namespace Tierline.Engine
 {
@@ -26,8 +25,17 @@ namespace Tierline.Engine
         readonly List<Coroutine> _live = new List<Coroutine>();
         int _removedCount;
         readonly Stack<Coroutine> _freeRecords = new Stack<Coroutine>();
-        // Finished iterators of routines started by name, by method, ready to run again.
-        readonly Dictionary<MethodInfo, Stack<IEnumerator>> _keptIterators = new Dictionary<MethodInfo, Stack<IEnumerator>>();
+        // Ended iterators of routines started by name, by method number, ready to run again.
+        KeptIterators[] _kept = new KeptIterators[8];
+
+        /// <summary>One method's ended iterators, each with the owner it last ran for.</summary>
+        sealed class KeptIterators
+        {
+            public readonly IteratorRewind.Layout Layout;
+            public readonly List<(IEnumerator iterator, MonoBehaviour owner)> Free = new List<(IEnumerator, MonoBehaviour)>(2);
+
+            public KeptIterators(IteratorRewind.Layout layout) => Layout = layout;
+        }
 
         public int Count => _live.Count - _removedCount;
 
@@ -44,20 +52,47 @@ namespace Tierline.Engine
             return Begin(owner, routine, methodName, reusable, null);
         }
 
-        /// <summary>Starts the parameterless routine method <paramref name="method"/> of <paramref name="owner"/>, on a kept iterator when one is free.</summary>
-        public Coroutine StartNamed(MonoBehaviour owner, MethodInfo method, string methodName)
+        /// <summary>Starts the routine method <paramref name="method"/> of <paramref name="owner"/>, on a kept iterator when one is free.</summary>
+        public Coroutine StartNamed(MonoBehaviour owner, RoutineMethod method, string methodName)
         {
-            IEnumerator routine = null;
-            if (_keptIterators.TryGetValue(method, out var kept) && kept.Count > 0)
+            IEnumerator routine;
+            var kept = method.Id < _kept.Length ? _kept[method.Id] : null;
+            if (kept != null && kept.Free.Count > 0)
             {
-                routine = kept.Pop();
-                IteratorRewind.Rewind(routine, owner);
+                var (iterator, last) = kept.Free[kept.Free.Count - 1];
+                kept.Free.RemoveAt(kept.Free.Count - 1);
+                // Most starts are by the owner of the last run (a panel shown again): nothing to bind.
+                if (!ReferenceEquals(last, owner)) kept.Layout.Bind(iterator, owner);
+                kept.Layout.Rewind(iterator);
+                routine = iterator;
             }
-            routine ??= (IEnumerator)method.Invoke(owner, null) ?? throw new ArgumentNullException(nameof(method), methodName + " gave no routine");
-            return Begin(owner, routine, methodName, true, IteratorRewind.CanRewind(routine.GetType()) ? method : null);
+            else
+            {
+                routine = (IEnumerator)method.Method.Invoke(owner, null) ?? throw new ArgumentNullException(nameof(method), methodName + " gave no routine");
+            }
+            return Begin(owner, routine, methodName, true, method);
         }
 
-        Coroutine Begin(MonoBehaviour owner, IEnumerator routine, string methodName, bool recycle, MethodInfo keepFor)
+        /// <summary>
+        /// An owner going for good: the kept iterators that last ran for it let go of it, so that
+        /// a level destroyed is not held alive by an iterator waiting for its next start.
+        /// </summary>
+        public void Forget(MonoBehaviour owner)
+        {
+            for (int m = 0; m < _kept.Length; m++)
+            {
+                var free = _kept[m]?.Free;
+                if (free == null) continue;
+                for (int i = 0; i < free.Count; i++)
+                {
+                    if (!ReferenceEquals(free[i].owner, owner)) continue;
+                    _kept[m].Layout.Bind(free[i].iterator, null);
+                    free[i] = (free[i].iterator, null);
+                }
+            }
+        }
+
+        Coroutine Begin(MonoBehaviour owner, IEnumerator routine, string methodName, bool recycle, RoutineMethod keepFor)
         {
             Coroutine c;
             if (recycle && _freeRecords.Count > 0)
@@ -251,19 +286,38 @@ namespace Tierline.Engine
         void Release(Coroutine c)
         {
             var body = c._top;
+            var owner = c._owner;
             c._top = null;
             c._owner = null;
             c._nested?.Clear();
             if (!c._recycle) return;
-            if (c._keepFor != null)
-            {
-                IteratorRewind.Release(body);
-                if (!_keptIterators.TryGetValue(c._keepFor, out var kept)) _keptIterators[c._keepFor] = kept = new Stack<IEnumerator>();
-                kept.Push(body);
-                c._keepFor = null;
-            }
+            if (c._keepFor != null) Keep(c._keepFor, body, owner);
+            c._keepFor = null;
             _freeRecords.Push(c);
             if (body is ReusableRoutine reusable) reusable.EndRun();
+        }
+
+        void Keep(RoutineMethod method, IEnumerator body, MonoBehaviour owner)
+        {
+            int id = method.Id;
+            if (id >= _kept.Length) Array.Resize(ref _kept, Math.Max(id + 1, _kept.Length * 2));
+            var kept = _kept[id];
+            if (kept == null)
+            {
+                var layout = IteratorRewind.LayoutOf(body.GetType());
+                // A method whose iterator cannot be run again is called afresh each time.
+                if (layout == null) return;
+                _kept[id] = kept = new KeptIterators(layout);
+            }
+            // An owner already gone lets go now; a live one is let go of when it goes. (A gone
+            // object compares equal to null, so the tests here are of the reference itself.)
+            if (owner is not null && owner._destroyed)
+            {
+                kept.Layout.Bind(body, null);
+                owner = null;
+            }
+            if (owner is not null) owner._keepsIterator = true;
+            kept.Free.Add((body, owner));
         }
 
         public void Clear()
@@ -273,7 +327,7 @@ namespace Tierline.Engine
             _live.Clear();
             _removedCount = 0;
             foreach (var c in live) Release(c);
-            _keptIterators.Clear();
+            Array.Clear(_kept);
             _freeRecords.Clear();
         }
     }

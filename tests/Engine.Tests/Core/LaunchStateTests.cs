@@ -12,6 +12,7 @@ namespace Tierline.Engine.Tests.Core
         {
             ["BehaviourTypeInfo.s_cache"] = "cache: what a behaviour type declares never changes",
             ["MonoBehaviour.s_routineMethods"] = "cache: the routine method a type and name find never changes",
+            ["RoutineMethod.s_count"] = "id counter: a number names one routine method for the whole process, as the cache of methods by name does",
             ["IteratorRewind.s_layouts"] = "cache: where a compiled iterator type keeps its state never changes",
             ["TriggerReceivers.s_flags"] = "cache: the trigger messages a type answers never change",
             ["Shader.s_byName"] = "cache: a shader is found by name once and is the same afterwards",

@@ -199,15 +199,18 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [Fact]
-        public void AKeptIteratorHoldsNoOwnerWhoseRunHasEnded()
+        public void AKeptIteratorHoldsNoOwnerThatHasGone()
         {
-            var gone = RunOnceAndDestroy();
+            // One owner goes after its run has ended, one while its run is under way.
+            var afterRun = RunAndDestroy(framesBeforeDestroy: 4);
+            var midRun = RunAndDestroy(framesBeforeDestroy: 1);
             _host.Frames(2);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
-            // The iterator waits for the next start by name, but a level gone must not stay with it.
-            Assert.False(gone.IsAlive);
+            // The iterators wait for the next start by name, but a level gone must not stay with them.
+            Assert.False(afterRun.IsAlive);
+            Assert.False(midRun.IsAlive);
             // And that next start still runs as it should.
             NewClimber("next").StartCoroutine("Climb");
             _host.Frames(4);
@@ -215,11 +218,11 @@ namespace Tierline.Engine.Tests.Core
         }
 
         [MethodImpl(MethodImplOptions.NoInlining)]
-        WeakReference RunOnceAndDestroy()
+        WeakReference RunAndDestroy(int framesBeforeDestroy)
         {
             var owner = NewClimber("old");
             owner.StartCoroutine("Climb");
-            _host.Frames(4);
+            _host.Frames(framesBeforeDestroy);
             EngineObject.Destroy(owner.gameObject);
             return new WeakReference(owner);
         }
