@@ -146,6 +146,8 @@ namespace Tierline.Engine.Raylib.Hosting
                 Msaa = options.Msaa,
                 TargetFps = DefaultFrameRate,
             };
+            // Before the GL driver loads: it allocates from the C heap from its first call.
+            NativeHeapSettings.Apply();
             if (!RaylibWindow.TryOpen(window, out var opened, out reason)) return false;
             StartTimeline.Mark("window");
             try
