@@ -87,7 +87,10 @@ namespace Tierline.Bench
                     {
                         var variant = variants[v];
                         string name = "  [" + (char)('A' + v) + "] " + w + "x" + h + " run " + (i + 1);
-                        if (!Measure(variant, w, h, i + 1, out Reading reading, out string note))
+                        bool measured = Measure(variant, w, h, i + 1, out Reading reading, out string note, out bool refused);
+                        // A loaded machine's X server now and then refuses a window: that start says nothing about memory.
+                        if (!measured && refused) measured = Measure(variant, w, h, i + 1, out reading, out note, out _);
+                        if (!measured)
                         {
                             Console.WriteLine(name + ": " + note);
                             continue;
@@ -119,10 +122,11 @@ namespace Tierline.Bench
             return 0;
         }
 
-        static bool Measure(Variant variant, int width, int height, int seed, out Reading reading, out string note)
+        static bool Measure(Variant variant, int width, int height, int seed, out Reading reading, out string note, out bool refused)
         {
             reading = default;
             note = null;
+            refused = false;
             double startScreen = 0, peak = 0, peakAnon = 0, peakFile = 0, faults = 0;
             string game = variant.Game;
             string data = Path.Combine(Path.GetTempPath(), "tierline-memory-" + Environment.ProcessId);
@@ -146,7 +150,12 @@ namespace Tierline.Bench
                     startScreen = Math.Max(startScreen, Rss(sitting.Id).rss);
                     Thread.Sleep(100);
                 }
-                if (sitting.HasExited) { note = "the game stopped on its start screen (exit " + sitting.ExitCode + ")"; return false; }
+                if (sitting.HasExited)
+                {
+                    note = "the game stopped on its start screen (exit " + sitting.ExitCode + ")";
+                    refused = sitting.ExitCode == Tierline.Desktop.ExitCode.NoDisplay;
+                    return false;
+                }
                 sitting.Kill();
                 sitting.WaitForExit();
             }
@@ -170,7 +179,12 @@ namespace Tierline.Bench
             if (!playing.HasExited) playing.Kill();
             playing.WaitForExit();
             try { Directory.Delete(data, true); } catch (IOException) { }
-            if (playing.ExitCode != 0) { note = "the bot's run ended with exit " + playing.ExitCode; return false; }
+            if (playing.ExitCode != 0)
+            {
+                note = "the bot's run ended with exit " + playing.ExitCode;
+                refused = playing.ExitCode == Tierline.Desktop.ExitCode.NoDisplay;
+                return false;
+            }
             reading = new Reading(startScreen, Math.Max(peak, startScreen), peakAnon, peakFile, faults / 1000.0);
             return true;
         }
