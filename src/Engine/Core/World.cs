@@ -597,26 +597,43 @@ namespace Tierline.Engine
             return l.ToArray();
         }
 
-        // The walk of FindObjectOfType, kept: screens look things up when they show, and a walk
-        // that made its own stack (and an enumerator) each time left garbage at every end of a run.
+        // The look-ups' walk, kept: screens look things up when they show, and a walk that made
+        // its own stack (and an enumerator) each time left garbage at every end of a run.
         readonly Stack<GameObject> _findStack = new Stack<GameObject>();
+
+        /// <summary>A stack for a walk with the roots on it: the kept one, or a spare when a walk is already under way.</summary>
+        Stack<GameObject> BeginWalk()
+        {
+            // No look-up runs game code mid-walk, but a spare stack keeps a walk inside a walk sound.
+            var stack = _findStack.Count == 0 ? _findStack : new Stack<GameObject>();
+            // Depth first from the roots in order, as AllObjects walks.
+            for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
+            return stack;
+        }
+
+        /// <summary>The walk's next live object (its children queued after it), or null at the end.</summary>
+        static GameObject NextInWalk(Stack<GameObject> stack, bool includeInactive)
+        {
+            while (stack.Count > 0)
+            {
+                var go = stack.Pop();
+                if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
+                var kids = go.transform._children;
+                for (int i = kids.Count - 1; i >= 0; i--) stack.Push(kids[i]._gameObject);
+                return go;
+            }
+            return null;
+        }
 
         internal T FindObjectOfType<T>(bool includeInactive) where T : Component
         {
-            // GetComponent never finds objects in turn, but a spare stack keeps a walk inside a walk sound.
-            var stack = _findStack.Count == 0 ? _findStack : new Stack<GameObject>();
+            var stack = BeginWalk();
             try
             {
-                // Depth first from the roots in order, as AllObjects walks.
-                for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
-                while (stack.Count > 0)
+                for (var go = NextInWalk(stack, includeInactive); go != null; go = NextInWalk(stack, includeInactive))
                 {
-                    var go = stack.Pop();
-                    if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
                     var c = go.GetComponent<T>();
                     if (c != null && (includeInactive || !(c is Behaviour b) || b.enabled)) return c;
-                    var kids = go.transform._children;
-                    for (int i = kids.Count - 1; i >= 0; i--) stack.Push(kids[i]._gameObject);
                 }
                 return null;
             }
@@ -629,19 +646,14 @@ namespace Tierline.Engine
         internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : Component
         {
             results.Clear();
-            var stack = _findStack.Count == 0 ? _findStack : new Stack<GameObject>();
+            var stack = BeginWalk();
             try
             {
-                for (int i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i]);
-                while (stack.Count > 0)
+                for (var go = NextInWalk(stack, includeInactive); go != null; go = NextInWalk(stack, includeInactive))
                 {
-                    var go = stack.Pop();
-                    if (go._destroyed || (!includeInactive && !go._activeInHierarchy)) continue;
                     var comps = go._components;
                     for (int i = 0; i < comps.Count; i++)
                         if (comps[i] is T t && !t._destroyed && (includeInactive || !(t is Behaviour b) || b.enabled)) results.Add(t);
-                    var kids = go.transform._children;
-                    for (int i = kids.Count - 1; i >= 0; i--) stack.Push(kids[i]._gameObject);
                 }
             }
             finally
@@ -653,9 +665,7 @@ namespace Tierline.Engine
         internal T[] FindObjectsOfType<T>(bool includeInactive) where T : Component
         {
             var l = new List<T>();
-            foreach (var go in AllObjects(includeInactive))
-                foreach (var c in go._components)
-                    if (c is T t && !c._destroyed && (includeInactive || !(c is Behaviour b) || b.enabled)) l.Add(t);
+            FindObjectsOfType(l, includeInactive);
             return l.ToArray();
         }
 
